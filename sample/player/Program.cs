@@ -1,0 +1,2 @@
+Console.Error.WriteLine("The player is not built yet.");
+return 1;

@@ -1,0 +1,2 @@
+Console.Error.WriteLine("The publisher is not built yet.");
+return 1;

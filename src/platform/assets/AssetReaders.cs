@@ -1,0 +1,64 @@
+using System.Collections.Concurrent;
+using System.Text.Json;
+
+namespace Vazuve.Platform;
+
+/// <summary>
+/// Turns a stored file into an asset of a requested type. Text and settings are built in; the graphics
+/// layer adds textures and meshes.
+/// </summary>
+public static class AssetReaders
+{
+    private static readonly ConcurrentDictionary<Type, Func<string, byte[], Asset>> Readers = new();
+
+    public static void Register<T>(Func<string, byte[], T> reader) where T : Asset => Readers[typeof(T)] = reader;
+
+    /// <summary>Reads <paramref name="bytes"/> as a <paramref name="type"/>; raises <see cref="AssetException"/> on bad data.</summary>
+    public static Asset Read(Type type, string name, byte[] bytes, string source)
+    {
+        if (type == typeof(TextAsset) || type == typeof(Asset)) return new TextAsset(name, bytes);
+        if (Readers.TryGetValue(type, out var reader)) return Named(reader(name, bytes), name);
+        if (typeof(SettingsAsset).IsAssignableFrom(type)) return ReadSettings(type, name, bytes, source);
+        throw new AssetException($"{source}: no reader for assets of type {type.Name}.");
+    }
+
+    private static Asset ReadSettings(Type type, string name, byte[] bytes, string source)
+    {
+        try
+        {
+            var settings = (SettingsAsset?)JsonSerializer.Deserialize(bytes, type, DataJson.Options)
+                           ?? throw new AssetException($"{source}: the file is empty.");
+            settings.Name = name;
+            settings.OnLoaded();
+            return settings;
+        }
+        catch (JsonException e)
+        {
+            throw new AssetException(DataJson.Describe(source, e), e);
+        }
+    }
+
+    private static Asset Named(Asset asset, string name)
+    {
+        asset.Name = name;
+        return asset;
+    }
+}
+
+/// <summary>A resource that exists but cannot be read as what was asked; the message names the file and member.</summary>
+public sealed class AssetException : Exception
+{
+    public AssetException(string message)
+        : base(message)
+    {
+    }
+
+    public AssetException(string message, Exception inner)
+        : base(message, inner)
+    {
+    }
+
+    public AssetException()
+    {
+    }
+}

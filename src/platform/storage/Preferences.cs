@@ -1,0 +1,151 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Vazuve.Platform;
+
+/// <summary>
+/// Persisted texts, integers and floats by key. Changes are written at the end of the frame they were made
+/// in, atomically: a killed process leaves the old file or the new one, never half of either.
+/// </summary>
+public sealed class Preferences
+{
+    private readonly string _path;
+    private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
+    private readonly Lock _lock = new();
+    private bool _changed;
+
+    internal Preferences(string path) => _path = path;
+
+    public string FilePath => _path;
+
+    public bool HasKey(string key)
+    {
+        lock (_lock) return _entries.ContainsKey(key);
+    }
+
+    public string GetString(string key, string defaultValue = "")
+    {
+        lock (_lock) return _entries.TryGetValue(key, out var e) ? e.Text : defaultValue;
+    }
+
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        lock (_lock)
+        {
+            return _entries.TryGetValue(key, out var e) && e.Kind == Kind.Int &&
+                   int.TryParse(e.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v)
+                ? v
+                : defaultValue;
+        }
+    }
+
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        lock (_lock)
+        {
+            return _entries.TryGetValue(key, out var e) && e.Kind == Kind.Float &&
+                   float.TryParse(e.Text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v)
+                ? v
+                : defaultValue;
+        }
+    }
+
+    public void SetString(string key, string value) => Set(key, new Entry(Kind.Text, value ?? ""));
+
+    public void SetInt(string key, int value) => Set(key, new Entry(Kind.Int, value.ToString(CultureInfo.InvariantCulture)));
+
+    public void SetFloat(string key, float value) => Set(key, new Entry(Kind.Float, value.ToString("R", CultureInfo.InvariantCulture)));
+
+    public void DeleteKey(string key)
+    {
+        lock (_lock) _changed |= _entries.Remove(key);
+    }
+
+    public void DeleteAll()
+    {
+        lock (_lock)
+        {
+            _changed |= _entries.Count > 0;
+            _entries.Clear();
+        }
+    }
+
+    private void Set(string key, Entry entry)
+    {
+        lock (_lock)
+        {
+            if (_entries.TryGetValue(key, out var old) && old == entry) return;
+            _entries[key] = entry;
+            _changed = true;
+        }
+    }
+
+    /// <summary>Reads the file; a damaged one is set aside with one error line and the game starts empty.</summary>
+    internal void Load()
+    {
+        if (!File.Exists(_path)) return;
+        try
+        {
+            var stored = JsonSerializer.Deserialize<Dictionary<string, Entry>>(File.ReadAllBytes(_path), DataJson.Options)
+                         ?? throw new JsonException("The file holds no object.");
+            lock (_lock)
+            {
+                foreach (var (key, entry) in stored)
+                {
+                    if (entry.Text is null) throw new JsonException($"The entry '{key}' holds no value.");
+                    _entries[key] = entry;
+                }
+            }
+        }
+        catch (Exception e) when (e is JsonException or IOException or NotSupportedException)
+        {
+            var aside = _path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+            try
+            {
+                File.Move(_path, aside, overwrite: true);
+            }
+            catch (IOException)
+            {
+                aside = "(could not be moved)";
+            }
+
+            lock (_lock) _entries.Clear();
+            EngineLog.Error($"Preferences file {_path} is damaged and was set aside as {aside}: {e.Message}");
+        }
+    }
+
+    internal void SaveIfChanged()
+    {
+        if (_changed) Save();
+    }
+
+    /// <summary>Writes every key now.</summary>
+    public void Save()
+    {
+        byte[] bytes;
+        lock (_lock)
+        {
+            bytes = JsonSerializer.SerializeToUtf8Bytes(_entries, DataJson.Options);
+            _changed = false;
+        }
+
+        try
+        {
+            AtomicFile.Write(_path, bytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            lock (_lock) _changed = true;
+            EngineLog.Error($"Preferences could not be saved to {_path}: {e.Message}");
+        }
+    }
+
+    private enum Kind
+    {
+        Text,
+        Int,
+        Float,
+    }
+
+    private sealed record Entry(Kind Kind, string Text);
+}
