@@ -34,6 +34,7 @@ public sealed class Engine : IDisposable
         Messages = new MessageQueue(this);
         Host = options.Host ?? new HostServices();
         Graphics = new GraphicsState();
+        Rendering = new RenderWorld();
         _stages = new List<Action>[Enum.GetValues<FrameStage>().Length];
         for (var i = 0; i < _stages.Length; i++) _stages[i] = [];
     }
@@ -56,6 +57,9 @@ public sealed class Engine : IDisposable
 
     /// <summary>Global shader values and keywords, and the loaded shaders.</summary>
     public GraphicsState Graphics { get; }
+
+    /// <summary>Cameras, lights, renderers and the pipeline that draws them.</summary>
+    public RenderWorld Rendering { get; }
 
     /// <summary>What the host supplies: graphics, canvas, the phone's services.</summary>
     public HostServices Host { get; }

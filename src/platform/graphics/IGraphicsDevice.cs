@@ -54,6 +54,9 @@ public interface IGraphicsDevice
     /// <summary>Copies a texture's texels into a render texture of the same size, depth included.</summary>
     void CopyTexture(Texture source, RenderTexture destination);
 
+    /// <summary>Shows a texture in the whole window, scaled to fit.</summary>
+    void BlitToWindow(Texture source);
+
     void Dispatch(ComputeShader shader, int kernel, int groupsX, int groupsY, int groupsZ);
 
     void SetBufferData(GpuBuffer buffer, ReadOnlySpan<byte> data, int byteOffset);

@@ -1,0 +1,252 @@
+using System.Numerics;
+
+namespace Vazuve.Platform;
+
+/// <summary>What a pass renders through: command lists run at once, and renderers and batches drawn by pass tag.</summary>
+public sealed class RenderContext
+{
+    private readonly IGraphicsDevice _device;
+    private readonly RenderTargetPool _pool;
+    private readonly List<MeshRenderer> _sorted = [];
+    private Matrix4x4[] _scratch = new Matrix4x4[1024];
+    private CameraRenderer _renderer = null!;
+    private CameraData _camera;
+
+    internal RenderContext(IGraphicsDevice device, RenderTargetPool pool)
+    {
+        _device = device;
+        _pool = pool;
+    }
+
+    internal void Begin(CameraRenderer renderer, in CameraData camera)
+    {
+        _renderer = renderer;
+        _camera = camera;
+    }
+
+    internal IGraphicsDevice Device => _device;
+
+    /// <summary>Runs the recorded commands now, in order.</summary>
+    public void ExecuteCommandList(CommandList commands)
+    {
+        foreach (var command in commands.Commands) Run(commands, command);
+    }
+
+    /// <summary>Makes the camera's colour and depth the current targets.</summary>
+    public void SetCameraTargets() => _device.SetRenderTarget(_renderer.ColorTexture, _renderer.DepthTexture);
+
+    /// <summary>Draws the visible renderers and batches whose shaders have the pass tag, into the current targets.</summary>
+    public void DrawRenderers(ref RenderingData data, in DrawingSettings drawing, in FilteringSettings filtering)
+    {
+        _sorted.Clear();
+        foreach (var renderer in data.CullResults.Renderers)
+        {
+            if (renderer.Mesh is null || (filtering.LayerMask & (1 << renderer.SceneObject.Layer)) == 0) continue;
+            _sorted.Add(renderer);
+        }
+
+        var eye = data.CameraData.Camera.Transform.Position;
+        var backToFront = drawing.Sorting == SortingCriteria.CommonTransparent;
+        _sorted.Sort((a, b) =>
+        {
+            var queue = (a.Material?.RenderQueue ?? 0).CompareTo(b.Material?.RenderQueue ?? 0);
+            if (queue != 0) return queue;
+            var da = Vector3.DistanceSquared(eye, a.Transform.Position);
+            var db = Vector3.DistanceSquared(eye, b.Transform.Position);
+            return backToFront ? db.CompareTo(da) : da.CompareTo(db);
+        });
+
+        foreach (var renderer in _sorted)
+        {
+            var mesh = renderer.Mesh!;
+            for (var sub = 0; sub < mesh.SubMeshCount && sub < renderer.Materials.Length; sub++)
+            {
+                var material = renderer.Materials[sub];
+                if (material.RenderQueue < filtering.MinQueue || material.RenderQueue > filtering.MaxQueue) continue;
+                var pass = material.Shader.FindPass(drawing.PassTag);
+                if (pass < 0) continue;
+                _scratch[0] = renderer.Transform.LocalToWorld;
+                _device.Draw(mesh, sub, material, pass, _scratch.AsSpan(0, 1), renderer.PropertyBlock);
+            }
+        }
+
+        DrawBatches(ref data, drawing, filtering);
+    }
+
+    private void DrawBatches(ref RenderingData data, in DrawingSettings drawing, in FilteringSettings filtering)
+    {
+        var groups = Engine.Current.Rendering.BatchGroups;
+        if (groups.Count == 0) return;
+        Span<Plane> planes = stackalloc Plane[6];
+        Camera.FrustumPlanes(data.CameraData.ViewMatrix * data.CameraData.ProjectionMatrix, planes);
+        var camera = data.CameraData.Camera;
+        var lod = new LodParameters
+        {
+            isOrthographic = camera.Orthographic,
+            cameraPosition = camera.Transform.Position,
+            fieldOfView = camera.FieldOfView,
+            orthoSize = camera.OrthographicSize,
+        };
+
+        for (var g = 0; g < groups.Count; g++)
+        {
+            var group = groups[g];
+            var batchCount = group.GetNumBatches();
+            if (batchCount == 0) continue;
+            using var planeArray = new NativeArray<Plane>(planes, Allocator.TempJob);
+            using var visibility = new NativeArray<BatchVisibility>(batchCount, Allocator.TempJob);
+            var offset = 0;
+            for (var b = 0; b < batchCount; b++)
+            {
+                var count = group.GetBatch(b).InstanceCount;
+                visibility[b] = new BatchVisibility { offset = offset, instancesCount = count, visibleCount = count };
+                offset += count;
+            }
+
+            using var indices = new NativeArray<int>(Math.Max(offset, 1), Allocator.TempJob);
+            for (var i = 0; i < offset; i++) indices[i] = i;
+            group.OnPerformCulling(group, new BatchCullingContext(planeArray, visibility, indices, lod)).Complete();
+
+            // The callback may have rebuilt the group; the visibility it wrote still lines up batch by batch.
+            var drawable = Math.Min(group.GetNumBatches(), batchCount);
+            for (var b = 0; b < drawable; b++)
+            {
+                var batch = group.GetBatch(b);
+                var seen = visibility[b];
+                if (seen.visibleCount <= 0 || (filtering.LayerMask & (1 << batch.Layer)) == 0) continue;
+                if (batch.Material.RenderQueue < filtering.MinQueue || batch.Material.RenderQueue > filtering.MaxQueue) continue;
+                var pass = batch.Material.Shader.FindPass(drawing.PassTag);
+                if (pass < 0) continue;
+                var visible = Math.Min(seen.visibleCount, batch.InstanceCount);
+                if (_scratch.Length < visible) _scratch = new Matrix4x4[Math.Max(visible, _scratch.Length * 2)];
+                var drawn = 0;
+                for (var k = 0; k < visible; k++)
+                {
+                    var at = seen.offset + k;
+                    if ((uint)at >= (uint)indices.Length) break;
+                    var index = indices[at];
+                    if ((uint)index < (uint)batch.InstanceCount) _scratch[drawn++] = batch.Matrices[index];
+                }
+
+                if (drawn > 0) _device.Draw(batch.Mesh, batch.SubMesh, batch.Material, pass, _scratch.AsSpan(0, drawn), batch.Block);
+            }
+        }
+    }
+
+    private RenderTexture? Resolve(RenderTargetId id) => id.Kind switch
+    {
+        RenderTargetKind.CameraColor => _renderer.ColorTexture,
+        RenderTargetKind.CameraDepth => _renderer.DepthTexture,
+        RenderTargetKind.Texture => id.Texture,
+        RenderTargetKind.Named => _renderer.Temporaries.GetValueOrDefault(id.NameId) ?? ShaderGlobals.GetTexture(id.NameId) as RenderTexture,
+        _ => null,
+    };
+
+    private Texture? ResolveTexture(RenderTargetId id) =>
+        id.Kind == RenderTargetKind.Named && !_renderer.Temporaries.ContainsKey(id.NameId) ? ShaderGlobals.GetTexture(id.NameId) : Resolve(id);
+
+    private void Run(CommandList list, in Command c)
+    {
+        switch (c.Kind)
+        {
+            case CommandKind.SetRenderTarget:
+                if (c.Target.Kind == RenderTargetKind.Window) _device.SetRenderTarget(null, null);
+                else _device.SetRenderTarget(Resolve(c.Target), c.Second.Kind == RenderTargetKind.None ? null : Resolve(c.Second));
+                break;
+            case CommandKind.Clear:
+                _device.Clear(c.B != 0, c.A != 0, new Color(c.Vector.X, c.Vector.Y, c.Vector.Z, c.Vector.W), c.Matrix.M11);
+                break;
+            case CommandKind.SetViewport:
+                _device.SetViewport(c.A, c.B, c.C, c.D);
+                break;
+            case CommandKind.SetGlobalFloat:
+                ShaderGlobals.SetFloat(c.Id, c.Vector.X);
+                break;
+            case CommandKind.SetGlobalVector:
+                ShaderGlobals.SetVector(c.Id, c.Vector);
+                break;
+            case CommandKind.SetGlobalMatrix:
+                ShaderGlobals.SetMatrix(c.Id, c.Matrix);
+                break;
+            case CommandKind.SetGlobalTexture:
+                ShaderGlobals.SetTexture(c.Id, ResolveTexture(c.Target));
+                break;
+            case CommandKind.SetGlobalBuffer:
+                ShaderGlobals.SetBuffer(c.Id, (GpuBuffer?)c.Object);
+                break;
+            case CommandKind.EnableKeyword:
+                ShaderGlobals.EnableKeyword((string)c.Object!);
+                break;
+            case CommandKind.DisableKeyword:
+                ShaderGlobals.DisableKeyword((string)c.Object!);
+                break;
+            case CommandKind.GetTemporary:
+                if (_renderer.Temporaries.Remove(c.Id, out var old)) _pool.Give(old, Engine.Current.Clock.FrameCount);
+                _renderer.Temporaries[c.Id] = _pool.Take(c.Descriptor, Engine.Current.Clock.FrameCount, ShaderProperty.NameOf(c.Id));
+                break;
+            case CommandKind.ReleaseTemporary:
+                if (_renderer.Temporaries.Remove(c.Id, out var released)) _pool.Give(released, Engine.Current.Clock.FrameCount);
+                break;
+            case CommandKind.Blit:
+                Blit(c);
+                break;
+            case CommandKind.Copy:
+                if (ResolveTexture(c.Target) is { } source && Resolve(c.Second) is { } destination) _device.CopyTexture(source, destination);
+                break;
+            case CommandKind.DrawMesh:
+                _device.Draw((Mesh)c.Object!, c.A, (Material)c.Other!, c.B, list.Matrices(c.C, c.D), c.Block);
+                break;
+            case CommandKind.DrawIndirect:
+                DrawIndirect(c);
+                break;
+            case CommandKind.Dispatch:
+                _device.Dispatch((ComputeShader)c.Object!, c.Id, c.A, c.B, c.C);
+                break;
+            case CommandKind.SetComputeTexture:
+                if (ResolveTexture(c.Target) is { } texture) ((ComputeShader)c.Object!).SetTexture(c.A, c.Id, texture);
+                break;
+            case CommandKind.SetComputeBuffer:
+                ((ComputeShader)c.Object!).SetBuffer(c.A, c.Id, (GpuBuffer)c.Other!);
+                break;
+            case CommandKind.SetComputeFloat:
+                ((ComputeShader)c.Object!).SetFloat(c.Id, c.Vector.X);
+                break;
+            case CommandKind.SetComputeVector:
+                ((ComputeShader)c.Object!).SetVector(c.Id, c.Vector);
+                break;
+        }
+    }
+
+    private static readonly int MainTexId = ShaderProperty.Id("_MainTex");
+    private readonly MaterialPropertyBlock _blitBlock = new();
+
+    private void Blit(in Command c)
+    {
+        var source = ResolveTexture(c.Target);
+        var destination = c.Second.Kind == RenderTargetKind.Window ? null : Resolve(c.Second);
+        if (source is null) return;
+        if (c.Object is not Material material)
+        {
+            if (destination is not null) _device.CopyTexture(source, destination);
+            return;
+        }
+
+        _device.SetRenderTarget(destination, null);
+        _device.SetViewport(0, 0, destination?.Width ?? _device.BackbufferWidth, destination?.Height ?? _device.BackbufferHeight);
+        _blitBlock.Clear();
+        _blitBlock.SetTexture(MainTexId, source);
+        _device.DrawFullScreen(material, c.A, _blitBlock);
+    }
+
+    private void DrawIndirect(in Command c)
+    {
+        var material = (Material)c.Other!;
+        if (c.B >= 0)
+        {
+            _device.DrawIndirect((Mesh)c.Object!, c.A, material, c.B, (GpuBuffer)c.Third!, c.C, c.Block);
+            return;
+        }
+
+        for (var pass = 0; pass < material.Shader.Passes.Count; pass++) _device.DrawIndirect((Mesh)c.Object!, c.A, material, pass, (GpuBuffer)c.Third!, c.C, c.Block);
+    }
+}
