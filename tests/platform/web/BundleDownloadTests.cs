@@ -39,6 +39,28 @@ public sealed class BundleDownloadTests(EngineFixture engine) : IDisposable
     }
 
     [Fact]
+    public void A_request_disposed_without_taking_its_bundle_leaves_no_archive_open()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        _server.On("/b.bundle", _bytes);
+        var cached = Cache.PathOf(_name, Digest.Hash);
+        var untaken = engine.Run(WebRequest.GetBundle(_server.Url + "/b.bundle", _name, Digest.Hash, Digest.Crc));
+        Assert.Equal(1, OpenHandlesOf(cached));
+        untaken.Dispose();
+        Assert.Equal(0, OpenHandlesOf(cached));
+
+        var taken = engine.Run(WebRequest.GetBundle(_server.Url + "/b.bundle", _name, Digest.Hash, Digest.Crc));
+        var bundle = taken.Bundle!;
+        taken.Dispose();
+        Assert.Equal(1, OpenHandlesOf(cached));
+        bundle.Unload();
+        Assert.Equal(0, OpenHandlesOf(cached));
+    }
+
+    private static int OpenHandlesOf(string path) =>
+        new DirectoryInfo("/proc/self/fd").EnumerateFileSystemInfos().Count(fd => fd.LinkTarget == path);
+
+    [Fact]
     public void Without_a_cache_name_the_name_comes_from_the_address()
     {
         var file = Digest.Hash + ".bundle";
