@@ -63,9 +63,6 @@ public sealed partial class WebRequest : IAsyncOperation, IDisposable
     public static WebRequest Post(string url, string? body, string contentType, double timeoutSeconds = 0) =>
         new(url, string.IsNullOrEmpty(body) ? null : Encoding.UTF8.GetBytes(body), contentType, timeoutSeconds);
 
-    public static WebRequest Post(string url, byte[]? body, string contentType, double timeoutSeconds = 0) =>
-        new(url, body is { Length: > 0 } ? body : null, contentType, timeoutSeconds);
-
     /// <summary>
     /// The bundle stored in the cache under <paramref name="cacheName"/> and <paramref name="hash"/>; when
     /// it is not there, or its file no longer matches, it is downloaded from <paramref name="url"/> (or read
