@@ -33,6 +33,7 @@ public sealed class Engine : IDisposable
         Scenes = new SceneManager(this);
         Messages = new MessageQueue(this);
         Host = options.Host ?? new HostServices();
+        Graphics = new GraphicsState();
         _stages = new List<Action>[Enum.GetValues<FrameStage>().Length];
         for (var i = 0; i < _stages.Length; i++) _stages[i] = [];
     }
@@ -52,6 +53,9 @@ public sealed class Engine : IDisposable
     public WebClient Web { get; }
     public SceneManager Scenes { get; }
     public MessageQueue Messages { get; }
+
+    /// <summary>Global shader values and keywords, and the loaded shaders.</summary>
+    public GraphicsState Graphics { get; }
 
     /// <summary>What the host supplies: graphics, canvas, the phone's services.</summary>
     public HostServices Host { get; }

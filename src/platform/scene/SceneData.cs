@@ -10,6 +10,9 @@ public sealed class SceneData
     [JsonPropertyName("name")] public string Name { get; set; } = "Untitled";
     [JsonPropertyName("objects")] public List<ObjectTemplate> Objects { get; set; } = [];
 
+    /// <summary>Where the data was read from, for error messages.</summary>
+    [JsonIgnore] public string Source { get; private set; } = "";
+
     /// <summary>Reads a scene file; a bad file raises <see cref="SceneDataException"/> naming the file and member.</summary>
     public static SceneData Load(string path)
     {
@@ -30,7 +33,9 @@ public sealed class SceneData
     {
         try
         {
-            return JsonSerializer.Deserialize<SceneData>(json, DataJson.Options) ?? throw new SceneDataException($"{source}: the file is empty.");
+            var data = JsonSerializer.Deserialize<SceneData>(json, DataJson.Options) ?? throw new SceneDataException($"{source}: the file is empty.");
+            data.Source = source;
+            return data;
         }
         catch (JsonException e)
         {

@@ -14,7 +14,7 @@ public sealed partial class SceneManager
     /// </summary>
     public Scene LoadScene(SceneData data, string? source = null)
     {
-        var label = source ?? data.Name;
+        var label = source ?? (data.Source.Length > 0 ? data.Source : data.Name);
         foreach (var root in Roots())
         {
             if (root.Scene is not null) DestroyNow(root);
@@ -108,7 +108,7 @@ public sealed partial class SceneManager
             }
             catch (JsonException e)
             {
-                throw new SceneDataException(DataJson.Describe($"{where}.{name}", e), e);
+                throw new SceneDataException($"{where}.{name}: {DataJson.FirstLine(e.Message)}", e);
             }
             catch (NotSupportedException e)
             {

@@ -149,5 +149,5 @@ public sealed partial class SceneManager
         _taskIteration.Clear();
     }
 
-    public int RunningTaskCount => _tasks.Count;
+    public int RunningTaskCount => _tasks.Count(static t => !t.IsDone);
 }

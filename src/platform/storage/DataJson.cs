@@ -41,7 +41,8 @@ public static class DataJson
         return $"{file}{member}{line}: {FirstLine(e.Message)}";
     }
 
-    private static string FirstLine(string message)
+    /// <summary>The reader's message without the path and position it appends.</summary>
+    public static string FirstLine(string message)
     {
         var cut = message.IndexOf(" Path:", StringComparison.Ordinal);
         return cut > 0 ? message[..cut] : message;

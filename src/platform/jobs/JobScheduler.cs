@@ -1,0 +1,89 @@
+using System.Collections.Concurrent;
+
+namespace Vazuve.Platform;
+
+/// <summary>
+/// Worker threads that run scheduled jobs. A parallel job is cut into batches that workers claim one at
+/// a time; a job whose dependency has not completed waits as a continuation of it.
+/// </summary>
+public static class JobScheduler
+{
+    private static readonly ConcurrentQueue<(JobRecord Record, int Version)> Ready = new();
+    private static readonly SemaphoreSlim Wake = new(0);
+    private static readonly ObjectPool<JobRecord> Pool = new();
+    private static readonly Lock StartLock = new();
+    private static Thread[]? _workers;
+
+    /// <summary>Threads that run jobs besides the one that waits.</summary>
+    public static int WorkerCount { get; } = Math.Max(1, Environment.ProcessorCount - 1);
+
+    internal static JobHandle Schedule(JobRunner runner, int length, int batchSize, JobHandle dependsOn)
+    {
+        StartWorkers();
+        var record = Rent();
+        var version = record.Prepare(runner, length, batchSize);
+        var handle = new JobHandle(record, version);
+        if (dependsOn.Record is { } dependency && dependency.AddContinuation(dependsOn.Version, record))
+        {
+            return handle;
+        }
+
+        Release(record);
+        return handle;
+    }
+
+    internal static JobHandle Combine(JobHandle a, JobHandle b)
+    {
+        var joined = Rent();
+        var version = joined.PrepareJoin(2);
+        if (a.Record is null || !a.Record.AddContinuation(a.Version, joined)) joined.DependencyDone();
+        if (b.Record is null || !b.Record.AddContinuation(b.Version, joined)) joined.DependencyDone();
+        return new JobHandle(joined, version);
+    }
+
+    /// <summary>Puts a job whose dependencies are done where the workers find it.</summary>
+    internal static void Release(JobRecord record)
+    {
+        if (record.IsJoin)
+        {
+            record.Finish();
+            return;
+        }
+
+        var version = record.CurrentVersion;
+        record.MarkReleased();
+        var copies = Math.Min(record.BatchCount, WorkerCount);
+        for (var i = 0; i < copies; i++) Ready.Enqueue((record, version));
+        Wake.Release(copies);
+    }
+
+    internal static JobRecord Rent() => Pool.TryTake(out var record) ? record : new JobRecord();
+
+    internal static void Return(JobRecord record) => Pool.Return(record);
+
+    private static void StartWorkers()
+    {
+        if (_workers is not null) return;
+        lock (StartLock)
+        {
+            if (_workers is not null) return;
+            var workers = new Thread[WorkerCount];
+            for (var i = 0; i < workers.Length; i++)
+            {
+                workers[i] = new Thread(Work) { IsBackground = true, Name = $"Job worker {i}" };
+                workers[i].Start();
+            }
+
+            _workers = workers;
+        }
+    }
+
+    private static void Work()
+    {
+        while (true)
+        {
+            Wake.Wait();
+            if (Ready.TryDequeue(out var entry)) entry.Record.RunBatches(entry.Version);
+        }
+    }
+}
