@@ -1,9 +1,8 @@
 namespace Vazuve.Platform.Tests;
 
 /// <summary>
-/// The one engine of the test process (an engine starts once per process), on a clock the tests
-/// turn. Tests that need it join <see cref="EngineCollection"/>, so they run one after another and
-/// tick it from their own thread.
+/// An engine on a clock the tests turn, shared by the tests of <see cref="EngineCollection"/> so that
+/// time-outs and stalls fire exactly when a test says; its tests tick it from their own thread.
 /// </summary>
 public sealed class EngineFixture : IDisposable
 {
