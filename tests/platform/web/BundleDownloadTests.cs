@@ -148,7 +148,7 @@ public sealed class BundleDownloadTests(EngineFixture engine) : IDisposable
 
     [Theory]
     [InlineData("../outside")]
-    [InlineData("/tmp/outside")]
+    [InlineData("/outside")]
     [InlineData("a/../../outside")]
     public void An_unsafe_cache_name_is_refused_before_anything_is_fetched(string name)
     {
