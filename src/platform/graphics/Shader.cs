@@ -36,7 +36,11 @@ public readonly record struct RenderState(
     bool DepthWrite = true,
     DepthTest DepthTest = DepthTest.LessEqual,
     CullMode Cull = CullMode.Back,
-    bool ColorWrite = true);
+    bool ColorWrite = true)
+{
+    /// <summary>Opaque, depth-tested and depth-written, back faces culled.</summary>
+    public static RenderState Default => new(BlendMode.Off);
+}
 
 /// <summary>One pass of a shader: its tag, its render state and the GLSL of its two stages.</summary>
 public sealed record ShaderPass(string Tag, RenderState State, int Queue, string Vertex, string Fragment, int VertexLine, int FragmentLine);
@@ -95,7 +99,7 @@ public sealed class Shader : Asset
         var common = new System.Text.StringBuilder();
         var commonLine = 1;
         string? tag = null;
-        var state = new RenderState();
+        var state = RenderState.Default;
         var queue = 2000;
         var vertex = new System.Text.StringBuilder();
         var fragment = new System.Text.StringBuilder();
@@ -123,7 +127,7 @@ public sealed class Shader : Asset
             {
                 EndPass();
                 tag = trimmed[6..].Trim();
-                state = new RenderState();
+                state = RenderState.Default;
                 queue = 2000;
                 target = null;
             }

@@ -92,7 +92,7 @@ public sealed class RenderContext
         {
             var group = groups[g];
             var batchCount = group.GetNumBatches();
-            if (batchCount == 0) continue;
+            if (batchCount == 0 || !AnyBatchDraws(group, drawing, filtering)) continue;
             using var planeArray = new NativeArray<Plane>(planes, Allocator.TempJob);
             using var visibility = new NativeArray<BatchVisibility>(batchCount, Allocator.TempJob);
             var offset = 0;
@@ -103,8 +103,13 @@ public sealed class RenderContext
                 offset += count;
             }
 
+            // Until a callback says otherwise every instance is visible, listed by its index in its batch.
             using var indices = new NativeArray<int>(Math.Max(offset, 1), Allocator.TempJob);
-            for (var i = 0; i < offset; i++) indices[i] = i;
+            for (var b = 0; b < batchCount; b++)
+            {
+                var seen = visibility[b];
+                for (var k = 0; k < seen.instancesCount; k++) indices[seen.offset + k] = k;
+            }
             group.OnPerformCulling(group, new BatchCullingContext(planeArray, visibility, indices, lod)).Complete();
 
             // The callback may have rebuilt the group; the visibility it wrote still lines up batch by batch.
@@ -131,6 +136,17 @@ public sealed class RenderContext
                 if (drawn > 0) _device.Draw(batch.Mesh, batch.SubMesh, batch.Material, pass, _scratch.AsSpan(0, drawn), batch.Block);
             }
         }
+    }
+
+    private static bool AnyBatchDraws(BatchGroup group, in DrawingSettings drawing, in FilteringSettings filtering)
+    {
+        for (var b = 0; b < group.GetNumBatches(); b++)
+        {
+            var material = group.GetBatch(b).Material;
+            if (material.RenderQueue >= filtering.MinQueue && material.RenderQueue <= filtering.MaxQueue && material.Shader.FindPass(drawing.PassTag) >= 0) return true;
+        }
+
+        return false;
     }
 
     private RenderTexture? Resolve(RenderTargetId id) => id.Kind switch
