@@ -20,8 +20,7 @@ public sealed class PatchFixture : IDisposable
 
         OldPath = Path.Combine(Folder, "old.bin");
         File.WriteAllBytes(OldPath, Old);
-        var newPath = Path.Combine(Folder, "new.bin");
-        File.WriteAllBytes(newPath, New);
+        var newPath = Write("new.bin", New);
         PatchPath = Path.Combine(Folder, "patch.bsdiff");
         Run("bsdiff", OldPath, newPath, PatchPath);
         Patch = File.ReadAllBytes(PatchPath);

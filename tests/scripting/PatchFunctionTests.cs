@@ -9,10 +9,12 @@ public sealed unsafe class PatchFunctionTests(PatchFixture fixture) : IClassFixt
 {
     [ThreadStatic] private static List<byte[]>? delivered;
     [ThreadStatic] private static int answer;
+    [ThreadStatic] private static nint lastAddress;
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static int Receive(nint data, int size)
     {
+        lastAddress = data;
         (delivered ??= []).Add(new ReadOnlySpan<byte>((void*)data, size).ToArray());
         return answer;
     }
@@ -49,6 +51,31 @@ public sealed unsafe class PatchFunctionTests(PatchFixture fixture) : IClassFixt
         Assert.Equal(0, PatchFile(Source.File, [], path, Source.File, [], fixture.PatchPath, path));
         Assert.Equal(fixture.New, File.ReadAllBytes(path));
         Assert.Equal(["in-place.bin"], Directory.GetFiles(fixture.Folder, "*in-place*").Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void An_empty_new_file_arrives_as_zero_bytes_at_a_real_address()
+    {
+        var patch = Forged(0, Compress([]), Compress([]), Compress([]));
+        delivered = [];
+        lastAddress = 0;
+        Assert.Equal(0, PatchData(Source.Bytes, fixture.Old, "", Source.Bytes, patch, ""));
+        Assert.Empty(Assert.Single(delivered));
+        Assert.NotEqual(0, lastAddress);
+    }
+
+    [Fact]
+    public void A_forged_size_costs_no_more_memory_than_the_bytes_that_really_arrive()
+    {
+        const long Claimed = 1_500_000_000;
+        var control = new byte[24];
+        WriteOffset(control, 0, Claimed);
+        var patch = Forged(Claimed, Compress(control), Compress(new byte[1000]), Compress([]));
+        delivered = [];
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Equal((int)PatchResult.BadPatch, PatchData(Source.Bytes, fixture.Old, "", Source.Bytes, patch, ""));
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 100_000_000);
+        Assert.Empty(delivered);
     }
 
     public static TheoryData<string> Damages => [.. Damage.Keys];
@@ -179,10 +206,30 @@ public sealed unsafe class PatchFunctionTests(PatchFixture fixture) : IClassFixt
 
     private static byte[] WithOffset(byte[] patch, int at, long value)
     {
-        ulong raw = value < 0 ? (ulong)-value | (1UL << 63) : (ulong)value;
-        var bytes = new byte[8];
-        BinaryPrimitives.WriteUInt64LittleEndian(bytes, raw);
-        return With(patch, at, bytes);
+        var copy = patch.ToArray();
+        WriteOffset(copy, at, value);
+        return copy;
+    }
+
+    private static void WriteOffset(byte[] bytes, int at, long value) =>
+        BinaryPrimitives.WriteUInt64LittleEndian(bytes.AsSpan(at), value < 0 ? (ulong)-value | (1UL << 63) : (ulong)value);
+
+    private static byte[] Forged(long newSize, byte[] control, byte[] difference, byte[] extra)
+    {
+        var header = new byte[32];
+        "BSDIFF40"u8.CopyTo(header);
+        WriteOffset(header, 8, control.Length);
+        WriteOffset(header, 16, difference.Length);
+        WriteOffset(header, 24, newSize);
+        return [.. header, .. control, .. difference, .. extra];
+    }
+
+    private static byte[] Compress(byte[] data)
+    {
+        var compressed = new MemoryStream();
+        using (var bzip2 = new ICSharpCode.SharpZipLib.BZip2.BZip2OutputStream(compressed) { IsStreamOwner = false })
+            bzip2.Write(data);
+        return compressed.ToArray();
     }
 
     private static byte[] With(byte[] patch, int at, ReadOnlySpan<byte> bytes)

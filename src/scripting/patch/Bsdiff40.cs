@@ -16,7 +16,7 @@ internal static unsafe class Bsdiff40
     private static readonly long MaxNewSize = Array.MaxLength;
 
     // Reserved up front at most; beyond this the result grows only as decompressed bytes arrive, so a forged
-    // header alone cannot make the process allocate gigabytes.
+    // size cannot make the process allocate gigabytes. Never zero, so the result always has an address.
     private const int InitialCapacity = 1 << 20;
 
     private static ReadOnlySpan<byte> Magic => "BSDIFF40"u8;
@@ -43,7 +43,7 @@ internal static unsafe class Bsdiff40
             using var control = Block(blocks, controlSize);
             using var difference = Block(blocks + controlSize, differenceSize);
             using var extra = Block(blocks + controlSize + differenceSize, available - controlSize - differenceSize);
-            var output = new byte[Math.Min(newSize, InitialCapacity)];
+            var output = new byte[Math.Max(1, Math.Min(newSize, InitialCapacity))];
             Span<byte> triple = stackalloc byte[24];
             long oldPosition = 0;
             long newPosition = 0;
@@ -56,14 +56,12 @@ internal static unsafe class Bsdiff40
                 if (copy < 0 || add < 0 || copy > newSize - newPosition || add > newSize - newPosition - copy)
                     return PatchResult.BadPatch;
 
-                output = Reserve(output, newPosition + copy + add, newSize);
-                var run = output.AsSpan((int)newPosition, (int)copy);
-                difference.ReadExactly(run);
-                AddOld(run, old, oldPosition);
+                output = Fill(difference, output, newPosition, copy, newSize);
+                AddOld(output.AsSpan((int)newPosition, (int)copy), old, oldPosition);
                 newPosition += copy;
                 oldPosition += copy;
 
-                extra.ReadExactly(output.AsSpan((int)newPosition, (int)add));
+                output = Fill(extra, output, newPosition, add, newSize);
                 newPosition += add;
                 oldPosition = checked(oldPosition + seek);
             }
@@ -98,11 +96,25 @@ internal static unsafe class Bsdiff40
         for (long i = from; i < to; i++) run[(int)i] += old[(int)(oldPosition + i)];
     }
 
-    private static byte[] Reserve(byte[] output, long needed, long newSize)
+    // Reads a run slice by slice, growing the result only as far as bytes have really arrived, so forged
+    // control data cannot make the process allocate what the blocks do not hold.
+    private static byte[] Fill(Stream source, byte[] output, long at, long count, long newSize)
     {
-        if (needed <= output.Length) return output;
-        var grown = new byte[Math.Min(newSize, Math.Max(needed, 2L * output.Length))];
-        output.CopyTo(grown, 0);
-        return grown;
+        while (count > 0)
+        {
+            int slice = (int)Math.Min(count, InitialCapacity);
+            if (at + slice > output.Length)
+            {
+                var grown = new byte[Math.Min(newSize, Math.Max(at + slice, 2L * output.Length))];
+                output.AsSpan(0, (int)at).CopyTo(grown);
+                output = grown;
+            }
+
+            source.ReadExactly(output.AsSpan((int)at, slice));
+            at += slice;
+            count -= slice;
+        }
+
+        return output;
     }
 }
