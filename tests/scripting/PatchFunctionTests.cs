@@ -44,6 +44,38 @@ public sealed unsafe class PatchFunctionTests(PatchFixture fixture) : IClassFixt
         Assert.Equal(fixture.New, File.ReadAllBytes(output));
     }
 
+    [Theory]
+    [MemberData(nameof(Sources))]
+    public void The_array_and_text_forms_patch_alike(Source old, Source patch)
+    {
+        delivered = [];
+        var callback = (nint)(delegate* unmanaged[Cdecl]<nint, int, int>)&Receive;
+        var (o, p, op, pp) = (fixture.Old, fixture.Patch, fixture.OldPath, fixture.PatchPath);
+        var output = Path.Combine(fixture.Folder, $"managed-{old}-{patch}.bin");
+        var (data, file) = (old, patch) switch
+        {
+            (Source.Bytes, Source.Bytes) => (PatchFunctions.bspatch_data(o, o.Length, p, p.Length, callback), PatchFunctions.bspatch_file(o, o.Length, p, p.Length, output)),
+            (Source.Bytes, Source.File) => (PatchFunctions.bspatch_data1(o, o.Length, pp, callback), PatchFunctions.bspatch_file1(o, o.Length, pp, output)),
+            (Source.File, Source.Bytes) => (PatchFunctions.bspatch_data2(op, p, p.Length, callback), PatchFunctions.bspatch_file2(op, p, p.Length, output)),
+            _ => (PatchFunctions.bspatch_data3(op, pp, callback), PatchFunctions.bspatch_file3(op, pp, output)),
+        };
+        Assert.Equal((0, 0), (data, file));
+        Assert.Equal(fixture.New, Assert.Single(delivered));
+        Assert.Equal(fixture.New, File.ReadAllBytes(output));
+    }
+
+    [Fact]
+    public void A_size_beyond_its_array_is_refused_rather_than_read_past()
+    {
+        delivered = [];
+        var callback = (nint)(delegate* unmanaged[Cdecl]<nint, int, int>)&Receive;
+        Assert.Equal((int)PatchResult.BadArgument, PatchFunctions.bspatch_data(fixture.Old, fixture.Old.Length + 1, fixture.Patch, fixture.Patch.Length, callback));
+        Assert.Equal((int)PatchResult.BadArgument, PatchFunctions.bspatch_data(fixture.Old, fixture.Old.Length, fixture.Patch, fixture.Patch.Length + 1, callback));
+        Assert.Equal((int)PatchResult.BadArgument, PatchFunctions.bspatch_data(null, 1, fixture.Patch, fixture.Patch.Length, callback));
+        Assert.Equal((int)PatchResult.BadArgument, PatchFunctions.bspatch_data3(fixture.OldPath, fixture.PatchPath, 0));
+        Assert.Empty(delivered);
+    }
+
     [Fact]
     public void The_output_may_replace_the_old_file_itself()
     {

@@ -10,59 +10,36 @@ namespace Vazuve.Scripting;
 /// <c>callback(address, size)</c> before returning; the address is valid only during that call. The file
 /// functions write the new bytes to the output path, which may be the old file itself; a failure leaves no
 /// output file behind and an existing one as it was. A patch is outside input and is checked as such.
+/// The same functions also take arrays, texts and a callback address, for callers in managed code.
 /// </summary>
-public static unsafe class PatchFunctions
+public static unsafe partial class PatchFunctions
 {
     public static int bspatch_data(byte* oldData, long oldSize, byte* patchData, long patchSize,
-        delegate* unmanaged[Cdecl]<nint, int, int> callback)
-    {
-        var result = Patch(Bytes(oldData, oldSize), Bytes(patchData, patchSize), out var data, out int length);
-        return Deliver(result, data, length, callback);
-    }
+        delegate* unmanaged[Cdecl]<nint, int, int> callback) =>
+        Deliver(Patch(Bytes(oldData, oldSize), Bytes(patchData, patchSize), out var data, out int length), data, length, callback);
 
     public static int bspatch_data1(byte* oldData, long oldSize, byte* patchPath,
-        delegate* unmanaged[Cdecl]<nint, int, int> callback)
-    {
-        var result = Patch(Bytes(oldData, oldSize), FileBytes(patchPath), out var data, out int length);
-        return Deliver(result, data, length, callback);
-    }
+        delegate* unmanaged[Cdecl]<nint, int, int> callback) =>
+        Deliver(Patch(Bytes(oldData, oldSize), FileBytes(patchPath), out var data, out int length), data, length, callback);
 
     public static int bspatch_data2(byte* oldPath, byte* patchData, long patchSize,
-        delegate* unmanaged[Cdecl]<nint, int, int> callback)
-    {
-        var result = Patch(FileBytes(oldPath), Bytes(patchData, patchSize), out var data, out int length);
-        return Deliver(result, data, length, callback);
-    }
+        delegate* unmanaged[Cdecl]<nint, int, int> callback) =>
+        Deliver(Patch(FileBytes(oldPath), Bytes(patchData, patchSize), out var data, out int length), data, length, callback);
 
-    public static int bspatch_data3(byte* oldPath, byte* patchPath, delegate* unmanaged[Cdecl]<nint, int, int> callback)
-    {
-        var result = Patch(FileBytes(oldPath), FileBytes(patchPath), out var data, out int length);
-        return Deliver(result, data, length, callback);
-    }
+    public static int bspatch_data3(byte* oldPath, byte* patchPath, delegate* unmanaged[Cdecl]<nint, int, int> callback) =>
+        Deliver(Patch(FileBytes(oldPath), FileBytes(patchPath), out var data, out int length), data, length, callback);
 
-    public static int bspatch_file(byte* oldData, long oldSize, byte* patchData, long patchSize, byte* outPath)
-    {
-        var result = Patch(Bytes(oldData, oldSize), Bytes(patchData, patchSize), out var data, out int length);
-        return Write(result, data, length, outPath);
-    }
+    public static int bspatch_file(byte* oldData, long oldSize, byte* patchData, long patchSize, byte* outPath) =>
+        Write(Patch(Bytes(oldData, oldSize), Bytes(patchData, patchSize), out var data, out int length), data, length, outPath);
 
-    public static int bspatch_file1(byte* oldData, long oldSize, byte* patchPath, byte* outPath)
-    {
-        var result = Patch(Bytes(oldData, oldSize), FileBytes(patchPath), out var data, out int length);
-        return Write(result, data, length, outPath);
-    }
+    public static int bspatch_file1(byte* oldData, long oldSize, byte* patchPath, byte* outPath) =>
+        Write(Patch(Bytes(oldData, oldSize), FileBytes(patchPath), out var data, out int length), data, length, outPath);
 
-    public static int bspatch_file2(byte* oldPath, byte* patchData, long patchSize, byte* outPath)
-    {
-        var result = Patch(FileBytes(oldPath), Bytes(patchData, patchSize), out var data, out int length);
-        return Write(result, data, length, outPath);
-    }
+    public static int bspatch_file2(byte* oldPath, byte* patchData, long patchSize, byte* outPath) =>
+        Write(Patch(FileBytes(oldPath), Bytes(patchData, patchSize), out var data, out int length), data, length, outPath);
 
-    public static int bspatch_file3(byte* oldPath, byte* patchPath, byte* outPath)
-    {
-        var result = Patch(FileBytes(oldPath), FileBytes(patchPath), out var data, out int length);
-        return Write(result, data, length, outPath);
-    }
+    public static int bspatch_file3(byte* oldPath, byte* patchPath, byte* outPath) =>
+        Write(Patch(FileBytes(oldPath), FileBytes(patchPath), out var data, out int length), data, length, outPath);
 
     /// <summary>A run of input bytes, or the reason it cannot be had.</summary>
     private readonly record struct Input(byte[]? Array, nint Address, long Length, PatchResult Fault)
@@ -76,10 +53,11 @@ public static unsafe class PatchFunctions
         return new Input(null, (nint)address, length, PatchResult.Done);
     }
 
-    private static Input FileBytes(byte* path)
+    private static Input FileBytes(byte* path) => FileBytes(PathText(path));
+
+    private static Input FileBytes(string? name)
     {
-        var name = PathText(path);
-        if (name is null) return Input.Failed(PatchResult.BadArgument);
+        if (string.IsNullOrEmpty(name)) return Input.Failed(PatchResult.BadArgument);
         try
         {
             var bytes = File.ReadAllBytes(name);
@@ -123,11 +101,13 @@ public static unsafe class PatchFunctions
             return callback((nint)address, length) == 0 ? 0 : (int)PatchResult.CallbackFailed;
     }
 
-    private static int Write(PatchResult result, byte[] data, int length, byte* outPath)
+    private static int Write(PatchResult result, byte[] data, int length, byte* outPath) =>
+        Write(result, data, length, PathText(outPath));
+
+    private static int Write(PatchResult result, byte[] data, int length, string? name)
     {
         if (result != PatchResult.Done) return (int)result;
-        var name = PathText(outPath);
-        if (name is null) return (int)PatchResult.BadArgument;
+        if (string.IsNullOrEmpty(name)) return (int)PatchResult.BadArgument;
         try
         {
             AtomicFile.Write(name, data.AsSpan(0, length));
