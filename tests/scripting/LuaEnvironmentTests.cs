@@ -38,6 +38,15 @@ public sealed class LuaEnvironmentTests
     }
 
     [Fact]
+    public void A_disposed_environment_refuses_work_instead_of_touching_a_closed_state()
+    {
+        var lua = new LuaEnvironment();
+        lua.Dispose();
+        Assert.Throws<ObjectDisposedException>(() => lua.Run("return 1"));
+        Assert.Throws<ObjectDisposedException>(() => lua.MemoryInUse);
+    }
+
+    [Fact]
     public void The_memory_figure_follows_what_scripts_hold()
     {
         using var lua = new LuaEnvironment();

@@ -20,6 +20,7 @@ public sealed class NativeErrorTests(ModuleEnvironment modules) : IClassFixture<
     [InlineData("pb.encode('google.protobuf.Int32Value', {value = 2^40})", "out of range")]
     [InlineData("pb.encode('google.protobuf.Int32Value', {value = 1.5})", "integer expected, got number")]
     [InlineData("pb.encode('google.protobuf.Int32Value', 7)", "table expected, got number")]
+    [InlineData("local v = {} v.struct_value = {fields = {again = v}} pb.encode('google.protobuf.Value', v)", "messages nested deeper than 100")]
     [InlineData("pb.encode('google.protobuf.Int32Value', {}, {})", "pbBuffer expected, got table")]
     [InlineData("pb.encode('google.protobuf.Value', {null_value = 'NOPE'})", "'NOPE' is not a value of google.protobuf.NullValue")]
     [InlineData("pb.decode('google.protobuf.StringValue', '\\x0a\\x05ab')", "ends inside a field")]

@@ -180,6 +180,16 @@ public sealed class ProtobufModuleTests : IDisposable
     }
 
     [Fact]
+    public void Bytes_nested_past_the_depth_limit_are_refused()
+    {
+        var value = WellKnown.Value.ForString("bottom");
+        for (int i = 0; i < 150; i++) value = WellKnown.Value.ForList(value);
+        var values = _modules.Lua.Run($"return pcall(pb.decode, 'google.protobuf.Value', {ModuleEnvironment.Literal(value.ToByteArray())})");
+        Assert.Equal(false, values[0]);
+        Assert.Contains("nested deeper than 100", Assert.IsType<string>(values[1]));
+    }
+
+    [Fact]
     public void A_buffer_collects_several_messages_and_decodes_like_a_string()
     {
         var first = new WellKnown.Int32Value { Value = -1 }.ToByteArray();

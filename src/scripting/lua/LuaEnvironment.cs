@@ -32,6 +32,9 @@ public sealed class LuaEnvironment : IDisposable
     // Lua holds only the native addresses of these; the list keeps the delegates behind them alive.
     private readonly List<LuaFunction> _openers = [];
 
+    // A closed state's address is gone; a call after disposal must fail here, not inside the library.
+    private bool _disposed;
+
     public LuaEnvironment()
     {
         if (_lua.LoadString(Prelude, "=prelude") != LuaStatus.OK || _lua.PCall(0, 3, 0) != LuaStatus.OK)
@@ -42,8 +45,14 @@ public sealed class LuaEnvironment : IDisposable
     }
 
     /// <summary>The bytes that the state's allocator holds: the figure a debugger shows as the Lua heap.</summary>
-    public long MemoryInUse =>
-        _lua.GarbageCollector(LuaGC.Count, 0) * 1024L + _lua.GarbageCollector(LuaGC.Countb, 0);
+    public long MemoryInUse
+    {
+        get
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            return _lua.GarbageCollector(LuaGC.Count, 0) * 1024L + _lua.GarbageCollector(LuaGC.Countb, 0);
+        }
+    }
 
     /// <summary>
     /// Makes <c>require(name)</c> call <paramref name="opener"/>, which answers (true, module) or (false,
@@ -53,6 +62,7 @@ public sealed class LuaEnvironment : IDisposable
     {
         ArgumentNullException.ThrowIfNull(name);
         ArgumentNullException.ThrowIfNull(opener);
+        ObjectDisposedException.ThrowIf(_disposed, this);
         _openers.Add(opener);
         int top = _lua.GetTop();
         Push(PreloadKey);
@@ -71,6 +81,7 @@ public sealed class LuaEnvironment : IDisposable
     public IReadOnlyList<object?> Run(string code, string chunkName = "chunk")
     {
         ArgumentNullException.ThrowIfNull(code);
+        ObjectDisposedException.ThrowIf(_disposed, this);
         int top = _lua.GetTop();
         try
         {
@@ -87,7 +98,11 @@ public sealed class LuaEnvironment : IDisposable
         }
     }
 
-    public void Dispose() => _lua.Dispose();
+    public void Dispose()
+    {
+        _disposed = true;
+        _lua.Dispose();
+    }
 
     private object? Value(int index) => _lua.Type(index) switch
     {

@@ -29,11 +29,14 @@ internal static class ManagedObject
 
     public static void Push(Lua lua, object target, string kind)
     {
+        // The metatable first: once the handle exists, nothing may fail before the finaliser guards it.
+        PushMetatable(lua, kind);
         NativeCall.Reserve(lua, 2);
         var block = lua.NewUserData(IntPtr.Size);
         Marshal.WriteIntPtr(block, GCHandle.ToIntPtr(GCHandle.Alloc(target)));
-        PushMetatable(lua, kind);
+        lua.PushCopy(-2);
         lua.SetMetaTable(-2);
+        lua.Remove(-2);
     }
 
     public static T? Get<T>(Lua lua, int index, string kind) where T : class

@@ -19,7 +19,6 @@ internal static class JsonEncoder
     {
         // Lua strings are UTF-8 already; text in any script stays readable.
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-        SkipValidation = true,
     };
 
     public static byte[] Encode(Lua lua, int index)

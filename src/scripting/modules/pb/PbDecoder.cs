@@ -102,7 +102,8 @@ internal sealed class PbDecoder(PbSchema schema)
             case FieldType.Float: lua.PushNumber(BitConverter.UInt32BitsToSingle(reader.Fixed32())); break;
             case FieldType.Enum: PushEnum(lua, field, (int)reader.Varint()); break;
             case FieldType.String or FieldType.Bytes: lua.PushBuffer(reader.LengthDelimited().ToArray()); break;
-            default: Message(lua, schema.Message(field.TypeName), reader.LengthDelimited(), depth + 1); break;
+            case FieldType.Message: Message(lua, schema.Message(field.TypeName), reader.LengthDelimited(), depth + 1); break;
+            default: throw new ScriptError($"decode: field '{field.Name}' is a group, which is not supported");
         }
     }
 
