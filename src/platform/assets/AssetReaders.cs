@@ -9,7 +9,13 @@ namespace Vazuve.Platform;
 /// </summary>
 public static class AssetReaders
 {
-    private static readonly ConcurrentDictionary<Type, Func<string, byte[], Asset>> Readers = new();
+    private static readonly ConcurrentDictionary<Type, Func<string, byte[], Asset>> Readers = new()
+    {
+        [typeof(Texture2D)] = Texture2D.Decode,
+        [typeof(Mesh)] = Mesh.Decode,
+        [typeof(Shader)] = static (name, bytes) => Shader.Parse(name, System.Text.Encoding.UTF8.GetString(bytes)),
+        [typeof(ComputeShader)] = static (name, bytes) => ComputeShader.Parse(name, System.Text.Encoding.UTF8.GetString(bytes)),
+    };
 
     public static void Register<T>(Func<string, byte[], T> reader) where T : Asset => Readers[typeof(T)] = reader;
 
