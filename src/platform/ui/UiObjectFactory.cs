@@ -8,17 +8,7 @@ public static class UiObjectFactory
 {
     private static readonly Dictionary<string, Func<UiComponent>> Creators = new(StringComparer.Ordinal);
 
-    /// <summary>Builds <paramref name="viewClass"/> (a component class with a parameterless constructor) for the address.</summary>
-    public static void Register(string url, Type viewClass)
-    {
-        if (!typeof(UiComponent).IsAssignableFrom(viewClass) || viewClass.IsAbstract || viewClass.GetConstructor(Type.EmptyTypes) is null)
-        {
-            throw new ArgumentException($"{viewClass.FullName} is not a component class with a parameterless constructor.", nameof(viewClass));
-        }
-
-        Creators[url] = () => (UiComponent)Activator.CreateInstance(viewClass)!;
-    }
-
+    /// <summary>Builds a <typeparamref name="T"/> for the component at the address.</summary>
     public static void Register<T>(string url) where T : UiComponent, new() => Creators[url] = static () => new T();
 
     public static void Unregister(string url) => Creators.Remove(url);

@@ -93,6 +93,7 @@ public sealed class UiParticleEmitter : Component, IUiDrawable
                 Velocity = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * v,
                 Life = lifetime * (0.6f + 0.4f * (float)_random.NextDouble()),
             };
+            LiveParticles++;
             return;
         }
     }
