@@ -5,7 +5,7 @@ using Vazuve.Platform;
 namespace Vazuve.Launcher.Tests;
 
 /// <summary>
-/// One engine for the loading-view tests: an Android phone whose system language is Korean (which no tip
+/// One engine for the loading-view and UI toolkit tests: an Android phone whose system language is Korean (which no tip
 /// has), over a copy of the shipped resources with a deployment stage and one fixture tip added.
 /// </summary>
 public sealed class LoadingViewEngine : IDisposable
@@ -23,6 +23,8 @@ public sealed class LoadingViewEngine : IDisposable
         var tips = JsonNode.Parse(File.ReadAllText(tipsFile))!;
         tips["tipsList"]!.AsArray().Add(new JsonObject { ["id"] = TwoArgumentsKey, ["en"] = "{1} of {0}" });
         File.WriteAllText(tipsFile, tips.ToJsonString());
+        Directory.CreateDirectory(Path.Combine(resources, "UI", "Fixture"));
+        File.Copy(Path.Combine(resources, "UI", "HotUpdate", "btn.png"), Path.Combine(resources, "UI", "Fixture", "btn.png"));
         File.WriteAllText(Path.Combine(resources, "NetGateSettings.json"), $$"""
             { "stageType": "Release", "stageList": [ { "stageType": "Release", "gpStore": "{{StoreUrl}}", "appStore": "https://apps.example/vazuve" } ] }
             """);
@@ -44,11 +46,16 @@ public sealed class LoadingViewEngine : IDisposable
 
     public Engine Engine { get; }
 
-    public TextCanvas Canvas { get; } = new();
+    public RecordingCanvas Canvas { get; } = new();
 
     public List<string> Log { get; } = [];
 
     public List<string> OpenedUrls { get; } = [];
+
+    public string ResourcesFolder => Path.Combine(_folder, "resources");
+
+    /// <summary>Writes a package description into the resources, as "UI/" + name.</summary>
+    public void WritePackage(string name, string json) => File.WriteAllText(Path.Combine(ResourcesFolder, "UI", name + ".json"), json);
 
     public bool Logged(string line)
     {
@@ -65,8 +72,13 @@ public sealed class LoadingViewEngine : IDisposable
     {
         var at = Vector2.Zero;
         for (var e = element; e is not null; e = e.Parent) at += new Vector2(e.X, e.Y);
-        at = (at + new Vector2(element.Width, element.Height) / 2) * UiRoot.Instance.ContentScale;
-        Engine.Input.FeedMousePosition(new Vector2(at.X, Canvas.Height - at.Y));
+        Click((at + new Vector2(element.Width, element.Height) / 2) * UiRoot.Instance.ContentScale);
+    }
+
+    /// <summary>A left click at a point in screen pixels from the top left, pressed and released as a host feeds it.</summary>
+    public void Click(Vector2 topLeft)
+    {
+        Engine.Input.FeedMousePosition(new Vector2(topLeft.X, Canvas.Height - topLeft.Y));
         Engine.Input.FeedMouseButton(0, true);
         Engine.Input.FeedMouseButton(0, false);
         Tick(2);
@@ -109,44 +121,4 @@ public sealed class LoadingViewEngine : IDisposable
 public sealed class LoadingViewCollection : ICollectionFixture<LoadingViewEngine>
 {
     public const string Name = "loading view";
-}
-
-/// <summary>A canvas that keeps the texts drawn and counts the rest.</summary>
-public sealed class TextCanvas : ICanvas
-{
-    public int Width => 1334;
-
-    public int Height => 750;
-
-    public List<string> Texts { get; } = [];
-
-    public int Shapes { get; private set; }
-
-    public void Clear()
-    {
-        Texts.Clear();
-        Shapes = 0;
-    }
-
-    public void DrawText(string text, Vector2 position, float size, Color color, FontStyle style = FontStyle.Normal) => Texts.Add(text);
-
-    public Vector2 MeasureText(string text, float size, FontStyle style = FontStyle.Normal) => new(text.Length * size * 0.5f, size);
-
-    public void FillRect(Rect rect, Color color, float cornerRadius = 0) => Shapes++;
-
-    public void StrokeRect(Rect rect, Color color, float thickness = 1, float cornerRadius = 0) => Shapes++;
-
-    public void FillGradient(Rect rect, Color top, Color bottom, float cornerRadius = 0) => Shapes++;
-
-    public void Line(Vector2 from, Vector2 to, Color color, float thickness = 1) => Shapes++;
-
-    public void DrawImage(CanvasImage image, Rect destination, Color tint) => Shapes++;
-
-    public void PushClip(Rect rect)
-    {
-    }
-
-    public void PopClip()
-    {
-    }
 }

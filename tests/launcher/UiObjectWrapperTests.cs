@@ -1,14 +1,14 @@
 using System.Numerics;
 using Vazuve.Platform;
 
-namespace Vazuve.Platform.Tests;
+namespace Vazuve.Launcher.Tests;
 
-[Collection(UiCollection.Name)]
+[Collection(LoadingViewCollection.Name)]
 public sealed class UiObjectWrapperTests
 {
-    private readonly UiTestEngine _engine;
+    private readonly LoadingViewEngine _engine;
 
-    public UiObjectWrapperTests(UiTestEngine engine) => _engine = engine;
+    public UiObjectWrapperTests(LoadingViewEngine engine) => _engine = engine;
 
     [Fact]
     public void A_wrapped_object_draws_at_the_graph_centre_with_its_children_and_goes_with_the_wrapper()

@@ -1,15 +1,15 @@
 using System.Numerics;
 using Vazuve.Platform;
 
-namespace Vazuve.Platform.Tests;
+namespace Vazuve.Launcher.Tests;
 
-[Collection(UiCollection.Name)]
+[Collection(LoadingViewCollection.Name)]
 public sealed class UiRootTests : IDisposable
 {
-    private readonly UiTestEngine _engine;
+    private readonly LoadingViewEngine _engine;
     private readonly UiRoot _root = UiRoot.Instance;
 
-    public UiRootTests(UiTestEngine engine)
+    public UiRootTests(LoadingViewEngine engine)
     {
         _engine = engine;
         UiPackage.AddPackage("UI/HotUpdate");

@@ -1,8 +1,8 @@
 using Vazuve.Platform;
 
-namespace Vazuve.Platform.Tests;
+namespace Vazuve.Launcher.Tests;
 
-[Collection(UiCollection.Name)]
+[Collection(LoadingViewCollection.Name)]
 public sealed class UiPackageTests
 {
     private const string Fixture = """
@@ -24,9 +24,9 @@ public sealed class UiPackageTests
         }
         """;
 
-    private readonly UiTestEngine _engine;
+    private readonly LoadingViewEngine _engine;
 
-    public UiPackageTests(UiTestEngine engine)
+    public UiPackageTests(LoadingViewEngine engine)
     {
         _engine = engine;
         engine.WritePackage("Fixture", Fixture);

@@ -1,11 +1,11 @@
 using Vazuve.Platform;
 
-namespace Vazuve.Platform.Tests;
+namespace Vazuve.Launcher.Tests;
 
-[Collection(UiCollection.Name)]
+[Collection(LoadingViewCollection.Name)]
 public sealed class UiProgressBarTests
 {
-    public UiProgressBarTests(UiTestEngine engine) => UiPackage.AddPackage("UI/HotUpdate");
+    public UiProgressBarTests(LoadingViewEngine engine) => UiPackage.AddPackage("UI/HotUpdate");
 
     [Theory]
     [InlineData(0, 0, -14)]
