@@ -7,7 +7,7 @@ namespace Vazuve.Desktop.Phone.Web;
 /// <summary>
 /// The script world of one page. Scripts see the page's address, title and the user agent, and reach the game
 /// only through <c>webview.send(text)</c>; they have no access to the host's types, and each run is cut off
-/// after a time limit, a statement count and a memory limit.
+/// after a time limit or at a memory or recursion limit.
 /// </summary>
 internal sealed class PageScript
 {
@@ -19,7 +19,6 @@ internal sealed class PageScript
     {
         _engine = new Engine(options => options
             .TimeoutInterval(TimeLimit)
-            .MaxStatements(5_000_000)
             .LimitMemory(64_000_000)
             .LimitRecursion(512)
             .Strict(false));
@@ -47,7 +46,7 @@ internal sealed class PageScript
         {
             return $"the script ran longer than {TimeLimit.TotalSeconds:0} s and was stopped";
         }
-        catch (Exception e) when (e is JavaScriptException or StatementsCountOverflowException or MemoryLimitExceededException
+        catch (Exception e) when (e is JavaScriptException or MemoryLimitExceededException
                                       or RecursionDepthOverflowException or Acornima.ParseErrorException)
         {
             return e.Message;

@@ -54,9 +54,16 @@ internal sealed class WebDocument
         return page;
     }
 
-    /// <summary>An address relative to the page made absolute; null when it cannot be.</summary>
-    public static string? Resolve(string baseUrl, string reference) =>
-        Uri.TryCreate(new Uri(baseUrl), reference.Trim(), out var absolute) ? absolute.AbsoluteUri : null;
+    /// <summary>
+    /// An address relative to the page made absolute; null when it cannot be. One of another scheme is kept
+    /// as written, since it is handed on rather than loaded.
+    /// </summary>
+    public static string? Resolve(string baseUrl, string reference)
+    {
+        reference = reference.Trim();
+        if (!Uri.TryCreate(new Uri(baseUrl), reference, out var absolute)) return null;
+        return absolute.Scheme is "http" or "https" or "file" ? absolute.AbsoluteUri : reference;
+    }
 
     private void Walk(INode node, BlockKind kind)
     {
