@@ -3,6 +3,7 @@ using orvanesdk;
 using Vazuve.Platform;
 using ZOVazuve.Runtime.Builtin.SDK;
 using ZOVazuve.Runtime.Builtin.Utils;
+using ZOVazuve.Runtime.Builtin.Utils.Net;
 
 namespace OVGame.Scripts.Runtime;
 
@@ -20,8 +21,16 @@ public class OrvaneSDKBridge : Singleton<OrvaneSDKBridge>, IOrvaneSDK
 
     private static OrvaneSDK Sdk => OrvaneSDK.GetInstance();
 
+    /// <summary>Installs the bridge, and sends the gateway chooser's attribution events through it.</summary>
     [BeforeFirstScene]
-    public static void OrvaneSDKBridgeBootstrapMethod() => InitSdk.OrvaneSDK = Instance;
+    public static void OrvaneSDKBridgeBootstrapMethod()
+    {
+        InitSdk.OrvaneSDK = Instance;
+        NetPing.AttributionEvent -= TraceAttribution;
+        NetPing.AttributionEvent += TraceAttribution;
+    }
+
+    private static void TraceAttribution(string eventName, string value) => EventTrack.Instance.TraceAFEvent(eventName, value);
 
     public virtual void EnableBridgeLog(bool enable) => enableBridgeLog = enable;
 
