@@ -16,20 +16,16 @@ public sealed class InitSdkTests(EngineFixture engine)
     [Fact]
     public void Init_registers_the_receiver_starts_the_sdk_and_finishes_on_its_answer()
     {
-        var mark = engine.LineMark;
         engine.StartSdk();
-        var lines = engine.LinesSince(mark);
+        var lines = engine.AllLines.ToArray();
 
         Assert.True(InitSdk.IsSdkInitSuccess);
         var root = engine.Engine.Scenes.Find("InitSdk")!;
         Assert.Single(root.Components.OfType<OrvaneSDKListener>());
         Assert.NotNull(root.GetComponent<Orvane.InGameWebView>());
-        if (lines.Length > 0)
-        {
-            Assert.Contains("SDKBridge->: Init gameId:1001, channel:7, environment:release, deviceLanguage:English，resVersion:1.2.0,openV2:True,", lines);
-            Assert.Contains("InitSdk:code:0, eventName:onInitSuccess,  isSdkInitSuccess:True", lines);
-            Assert.Contains("SupportPGS support: True", lines);
-        }
+        Assert.Contains("SDKBridge->: Init gameId:1001, channel:7, environment:release, deviceLanguage:English，resVersion:1.2.0,openV2:True,", lines);
+        Assert.Contains("InitSdk:code:0, eventName:onInitSuccess,  isSdkInitSuccess:True", lines);
+        Assert.Contains("SupportPGS support: True", lines);
 
         OrvaneSDKBridge.Instance.Init(root, 1001, 7, "release", "English", "1.2.0", true, "", "");
         Assert.Single(root.Components.OfType<OrvaneSDKListener>());
