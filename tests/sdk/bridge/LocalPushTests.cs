@@ -30,7 +30,7 @@ public sealed class LocalPushTests(EngineFixture engine)
     [Theory]
     [InlineData("{\"title\":\"Far\",\"content\":\"future\",\"channel\":\"harvest\",\"notificationID\":42,\"delayTime\":1e300}", "ArgumentOutOfRangeException,title=Far, contentfuture,delayTime=1E+300")]
     [InlineData("{\"title\":\"Lost\",\"content\":\"c\",\"channel\":\"nowhere\",\"notificationID\":43,\"delayTime\":1}", "ArgumentOutOfRangeException,title=Lost, contentc,delayTime=1")]
-    [InlineData("not json", "is an invalid start of a value")]
+    [InlineData("[1]", "is not a JSON object")]
     public void A_request_that_cannot_be_scheduled_is_logged_and_nothing_reaches_the_caller(string request, string line)
     {
         engine.StartSdk();
