@@ -23,6 +23,9 @@ public sealed class SystemInfo
     public string GraphicsDeviceVendor { get; set; } = "";
     public string GraphicsDeviceVersion { get; set; } = "";
 
+    /// <summary>The PCI vendor id of the GPU; 0 when the driver does not tell it.</summary>
+    public int GraphicsDeviceVendorId { get; set; }
+
     /// <summary>The graphics interface the game believes it runs on, for example "OpenGLES3".</summary>
     public string GraphicsDeviceType { get; set; } = "";
 
