@@ -1,0 +1,3 @@
+using BenchmarkDotNet.Running;
+
+BenchmarkSwitcher.FromAssembly(typeof(Vazuve.Diagnostics.Benchmarks.ToolboxBenchmarks).Assembly).Run(args);
