@@ -14,8 +14,13 @@ public static class PlayerCommand
     {
         var data = new Option<DirectoryInfo>("--data") { Description = "The persistent folder (default: the user's data folder).", HelpName = "DIR" };
         var server = new Option<Uri>("--server") { Description = "Use this gateway and content host and start none.", HelpName = "URL", CustomParser = ParseServer };
-        var stage = new Option<string>("--stage") { Description = "Local, Develop, Release, Production or PreRelease.", HelpName = "NAME", DefaultValueFactory = _ => "Production" };
-        stage.AcceptOnlyFromAmong(Stages);
+        var stage = new Option<string>("--stage")
+        {
+            Description = "Local, Develop, Release, Production or PreRelease.",
+            HelpName = "NAME",
+            DefaultValueFactory = _ => "Production",
+            CustomParser = ParseStage,
+        };
         var offline = new Option<bool>("--offline") { Description = "Start with the switch SimulateOffline." };
         var editor = new Option<bool>("--editor") { Description = "Run as the editor." };
         var show = new Option<string>("--show") { Description = "Start the valley with just these switches on, named by class (EnvFog,DisplayFPS), or none.", HelpName = "A,B" };
@@ -67,6 +72,14 @@ public static class PlayerCommand
         if (Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)) return uri;
         result.AddError($"--server needs an http or https address, not '{text}'.");
         return null;
+    }
+
+    private static string? ParseStage(ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        var stage = Array.Find(Stages, s => s.Equals(text, StringComparison.OrdinalIgnoreCase));
+        if (stage is null) result.AddError($"--stage is one of {string.Join(", ", Stages)}, not '{text}'.");
+        return stage;
     }
 
     // "none" is the empty list: every switch off. Without the option the scene keeps its own.
