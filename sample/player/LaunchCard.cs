@@ -14,6 +14,10 @@ public sealed class LaunchCard : Component
     public Color Ink = new(0.93f, 0.94f, 0.96f);
     public Color Accent = new(0.45f, 0.72f, 0.95f);
 
+    private string _caption = "";
+
+    protected override void OnStarted() => _caption = $"{Engine.Current.App.Version} · {Engine.Current.App.Platform}";
+
     protected override void OnOverlay()
     {
         if (Engine.Current.Host.Canvas is not { } canvas) return;
@@ -34,8 +38,7 @@ public sealed class LaunchCard : Component
         canvas.Line(new Vector2((width - title.X * 0.6f) / 2, ruleY), new Vector2((width + title.X * 0.6f) / 2, ruleY), Accent, 2);
         canvas.DrawText(Greeting, new Vector2((width - greeting.X) / 2, top + title.Y + gap), greetingSize, Ink);
 
-        var caption = $"{app.Version} · {app.Platform}";
-        var captionWidth = canvas.MeasureText(caption, captionSize, FontStyle.Italic).X;
-        canvas.DrawText(caption, new Vector2((width - captionWidth) / 2, height - captionSize * 2.5f), captionSize, Ink.WithAlpha(0.55f), FontStyle.Italic);
+        var captionWidth = canvas.MeasureText(_caption, captionSize, FontStyle.Italic).X;
+        canvas.DrawText(_caption, new Vector2((width - captionWidth) / 2, height - captionSize * 2.5f), captionSize, Ink.WithAlpha(0.55f), FontStyle.Italic);
     }
 }

@@ -18,6 +18,7 @@ public sealed class SkiaCanvas : ICanvas, IDisposable
     private readonly SKPaint _fill = new() { IsAntialias = true, Style = SKPaintStyle.Fill };
     private readonly SKPaint _stroke = new() { IsAntialias = true, Style = SKPaintStyle.Stroke };
     private readonly SKPaint _image = new() { IsAntialias = true };
+    private readonly FrameCache<(float Top, float Bottom, SKColor TopColor, SKColor BottomColor), SKShader> _gradients = new(trimAbove: 64);
     private SKSurface? _surface;
     private GRBackendRenderTarget? _target;
     private SKColorFilter? _tintFilter;
@@ -71,6 +72,7 @@ public sealed class SkiaCanvas : ICanvas, IDisposable
 
         _drawing = false;
         _text.EndFrame();
+        _gradients.EndFrame();
     }
 
     public void FillRect(Rect rect, Color color, float cornerRadius = 0)
@@ -89,9 +91,8 @@ public sealed class SkiaCanvas : ICanvas, IDisposable
 
     public void FillGradient(Rect rect, Color top, Color bottom, float cornerRadius = 0)
     {
-        using var shader = SKShader.CreateLinearGradient(
-            new SKPoint(rect.X, rect.Y), new SKPoint(rect.X, rect.YMax), [ToSkia(top), ToSkia(bottom)], SKShaderTileMode.Clamp);
-        _fill.Shader = shader;
+        _fill.Shader = _gradients.Get((rect.Y, rect.YMax, ToSkia(top), ToSkia(bottom)), 0, static (key, _) => SKShader.CreateLinearGradient(
+            new SKPoint(0, key.Top), new SKPoint(0, key.Bottom), [key.TopColor, key.BottomColor], SKShaderTileMode.Clamp));
         _fill.Color = SKColors.White;
         DrawRect(rect, cornerRadius, _fill);
         _fill.Shader = null;
@@ -155,6 +156,7 @@ public sealed class SkiaCanvas : ICanvas, IDisposable
     public void Dispose()
     {
         _text.Dispose();
+        _gradients.Dispose();
         _fonts.Dispose();
         _fill.Dispose();
         _stroke.Dispose();

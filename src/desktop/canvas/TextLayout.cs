@@ -6,38 +6,24 @@ namespace Vazuve.Desktop;
 
 /// <summary>
 /// Lays out lines of text as glyph runs, one run for each stretch of characters that one face draws, and
-/// keeps the result: the same text is drawn again next frame, and laying it out anew each time would not
-/// be free. Lines not drawn for a while are let go.
+/// keeps the result, since the same text is drawn again next frame.
 /// </summary>
 internal sealed class TextLayout(FontSet fonts) : IDisposable
 {
-    private const int KeepFrames = 120;
-    private const int TrimAbove = 512;
-
-    private readonly Dictionary<(string Text, float Size, FontStyle Style), Line> _lines = [];
-    private readonly List<(string, float, FontStyle)> _stale = [];
+    private readonly FrameCache<(string Text, float Size, FontStyle Style), Line> _lines = new(trimAbove: 512);
     private readonly Dictionary<(FontStyle, float), (float Ascent, float Height)> _metrics = [];
-    private int _frame;
 
     /// <summary>One laid-out line: its glyphs (none for empty text) and its width in pixels.</summary>
-    internal sealed class Line(SKTextBlob? blob, float width)
+    internal sealed class Line(SKTextBlob? blob, float width) : IDisposable
     {
         public SKTextBlob? Blob { get; } = blob;
         public float Width { get; } = width;
-        public int LastUsed { get; set; }
+
+        public void Dispose() => Blob?.Dispose();
     }
 
-    public Line Get(string text, float size, FontStyle style)
-    {
-        if (!_lines.TryGetValue((text, size, style), out var line))
-        {
-            line = Build(text, size, style);
-            _lines[(text, size, style)] = line;
-        }
-
-        line.LastUsed = _frame;
-        return line;
-    }
+    public Line Get(string text, float size, FontStyle style) =>
+        _lines.Get((text, size, style), this, static (key, layout) => layout.Build(key.Text, key.Size, key.Style));
 
     /// <summary>Distance from the top of a line to its baseline, and the line's height, by the style's primary face.</summary>
     public (float Ascent, float Height) Metrics(float size, FontStyle style)
@@ -50,28 +36,9 @@ internal sealed class TextLayout(FontSet fonts) : IDisposable
         return metrics;
     }
 
-    public void EndFrame()
-    {
-        _frame++;
-        if (_lines.Count <= TrimAbove) return;
-        _stale.Clear();
-        foreach (var (key, line) in _lines)
-        {
-            if (_frame - line.LastUsed > KeepFrames) _stale.Add(key);
-        }
+    public void EndFrame() => _lines.EndFrame();
 
-        foreach (var key in _stale)
-        {
-            _lines[key].Blob?.Dispose();
-            _lines.Remove(key);
-        }
-    }
-
-    public void Dispose()
-    {
-        foreach (var line in _lines.Values) line.Blob?.Dispose();
-        _lines.Clear();
-    }
+    public void Dispose() => _lines.Dispose();
 
     private Line Build(string text, float size, FontStyle style)
     {
