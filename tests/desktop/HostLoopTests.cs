@@ -9,7 +9,8 @@ namespace Vazuve.Desktop.Tests;
 public sealed class HostLoopTests : IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("vazuve-host-").FullName;
-    private readonly DesktopHost _host = DesktopHost.Open(new DesktopHostOptions { Width = 640, Height = 360 });
+    private const string Title = "Vazuve host loop";
+    private readonly DesktopHost _host = DesktopHost.Open(new DesktopHostOptions { Title = Title, Width = 640, Height = 360 });
 
     public void Dispose()
     {
@@ -62,6 +63,29 @@ public sealed class HostLoopTests : IDisposable
     }
 
     [Fact]
+    public void Frames_are_paced_to_the_target_frame_rate_and_follow_the_window_when_it_is_resized()
+    {
+        using var engine = Engine.Start(new EngineOptions { PersistentDataPath = _data, Host = _host.Services, SystemInfo = _host.SystemInfo });
+        engine.App.TargetFrameRate = 30;
+        var deltas = new List<float>();
+        var sizes = new List<(int, int, int, int)>();
+        _host.Run(engine, new FrameLoopOptions
+        {
+            AfterFrame = frame =>
+            {
+                deltas.Add(engine.Clock.DeltaTime);
+                sizes.Add((_host.Graphics.BackbufferWidth, _host.Graphics.BackbufferHeight, _host.Canvas.Width, _host.Canvas.Height));
+                if (frame.Frame == 2) Resize(500, 250);
+                return frame.Frame < 16;
+            },
+        });
+
+        Assert.InRange(deltas.Skip(1).Average(), 1 / 30f * 0.97f, 1 / 30f * 1.5f);
+        Assert.Equal((640, 360, 640, 360), sizes[0]);
+        Assert.Equal((500, 250, 500, 250), sizes[^1]);
+    }
+
+    [Fact]
     public void A_saved_frame_reads_back_as_drawn_from_the_top_left()
     {
         var file = Path.Combine(_data, "frame.png");
@@ -79,6 +103,12 @@ public sealed class HostLoopTests : IDisposable
         Assert.Equal(new SKColor(255, 0, 0), saved.GetPixel(100, 300));
         Assert.Equal(new SKColor(0, 0, 255), saved.GetPixel(600, 10));
         Assert.False(File.Exists(file + ".partial"));
+    }
+
+    private static void Resize(int width, int height)
+    {
+        using var xdotool = System.Diagnostics.Process.Start("xdotool", $"search --name \"{Title}\" windowsize --sync {width} {height}");
+        Assert.True(xdotool.WaitForExit(5000) && xdotool.ExitCode == 0, "xdotool could not resize the window.");
     }
 
     [Fact]
