@@ -81,6 +81,7 @@ public sealed class DesktopHost : IDisposable
     public void Run(Engine engine, FrameLoopOptions? loop = null)
     {
         loop ??= new FrameLoopOptions();
+        SceneRendering.Attach(engine, Graphics);
         var feeder = new InputFeeder(engine.Input);
         while (true)
         {
