@@ -1,0 +1,56 @@
+#shader "Env/EnvParticle"
+#include "Vazuve/Core.glsl"
+// Weather particles as quads built from each instance's particle: position and z rotation, size and
+// render mode, velocity and length scale, colour (one row each). Billboards face the camera; stretched
+// quads trail behind the particle along its motion.
+uniform float _Additive;
+uniform float _Softness;
+#pass Forward
+#state blend=premultiplied zwrite=off cull=off queue=3000
+#vertex
+out vec2 uv;
+out vec4 tint;
+flat out float stretched;
+void main()
+{
+    mat4 p = vz_InstanceMatrix[gl_InstanceID];
+    vec3 center = p[0].xyz;
+    vec3 size = p[1].xyz;
+    vec3 right = vec3(vz_MatrixV[0][0], vz_MatrixV[1][0], vz_MatrixV[2][0]);
+    vec3 up = vec3(vz_MatrixV[0][1], vz_MatrixV[1][1], vz_MatrixV[2][1]);
+    vec2 corner = vz_Position.xy;
+    vec3 world;
+    stretched = p[1].w;
+    if (stretched > 0.5)
+    {
+        vec3 velocity = p[2].xyz;
+        vec3 along = length(velocity) > 1e-5 ? normalize(velocity) : -up;
+        vec3 toEye = normalize(_WorldSpaceCameraPos.xyz - center);
+        vec3 side = cross(along, toEye);
+        side = length(side) > 1e-5 ? normalize(side) : right;
+        world = center + side * corner.x * size.x - along * (corner.y + 0.5) * size.y * p[2].w;
+    }
+    else
+    {
+        float c = cos(p[0].w), s = sin(p[0].w);
+        vec2 turned = vec2(c * corner.x - s * corner.y, s * corner.x + c * corner.y);
+        world = center + right * turned.x * size.x + up * turned.y * size.y;
+    }
+
+    uv = vz_Uv;
+    tint = p[3];
+    gl_Position = vz_MatrixVP * vec4(world, 1.0);
+}
+#fragment
+in vec2 uv;
+in vec4 tint;
+flat in float stretched;
+layout(location = 0) out vec4 vz_Target;
+void main()
+{
+    vec2 d = uv - 0.5;
+    // Round and soft for flakes and glows; for streaks only the sides fade.
+    float shape = stretched > 0.5 ? 1.0 - smoothstep(0.2, 0.5, abs(d.x)) : 1.0 - smoothstep(0.5 - _Softness * 0.5, 0.5, length(d));
+    float alpha = tint.a * shape;
+    vz_Target = vec4(tint.rgb * alpha, alpha * (1.0 - _Additive));
+}

@@ -1,0 +1,20 @@
+// Snow lying on what faces up, thinning out at its edges.
+//   vec3 EnvSnowCover(vec3 albedo, vec3 worldPosition, vec3 worldNormal)
+#include "Env/EnvCommon.glsl"
+uniform sampler2D _Env_SnowCover_NoiseMap;
+uniform vec4 _Env_SnowCover_Color;
+uniform vec4 _Env_SnowCover_TexSize;
+uniform float _Env_SnowCover_Dissolve;
+uniform float _Env_SnowCover_Soft;
+
+vec3 EnvSnowCover(vec3 albedo, vec3 worldPosition, vec3 worldNormal)
+{
+#ifdef _ENV_SNOW_COVER_ON
+    float grain = texture(_Env_SnowCover_NoiseMap, worldPosition.xz * _Env_SnowCover_TexSize.xy).r;
+    float mask = texture(_Env_SnowCover_NoiseMap, worldPosition.xz * _Env_SnowCover_TexSize.zw).g;
+    float up = clamp(normalize(worldNormal).y, 0.0, 1.0);
+    float cover = EnvCover(up * 0.75 + mask * 0.25, _Env_SnowCover_Dissolve, _Env_SnowCover_Soft);
+    albedo = mix(albedo, _Env_SnowCover_Color.rgb * (0.88 + 0.12 * grain), cover);
+#endif
+    return albedo;
+}
