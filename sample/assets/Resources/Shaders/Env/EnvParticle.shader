@@ -13,7 +13,7 @@ out vec4 tint;
 flat out float stretched;
 void main()
 {
-    mat4 p = vz_InstanceMatrix[gl_InstanceID];
+    mat4 p = vz_ObjectToWorld();
     vec3 center = p[0].xyz;
     vec3 size = p[1].xyz;
     vec3 right = vec3(vz_MatrixV[0][0], vz_MatrixV[1][0], vz_MatrixV[2][0]);
