@@ -19,12 +19,19 @@ public enum ParticleRenderMode
 public sealed class ParticleRenderer : Component
 {
     public Material? Material;
+
+    /// <summary>For scene data: the shader of the material made when none is given.</summary>
+    public string ShaderName = "";
+
+    /// <summary>Adds light instead of covering what is behind; the particle shader reads it as "_Additive".</summary>
+    public bool Additive;
     public ParticleRenderMode RenderMode = ParticleRenderMode.Billboard;
 
     /// <summary>A stretched quad is its size times this long, plus its speed times <see cref="VelocityScale"/>.</summary>
     public float LengthScale = 2;
     public float VelocityScale;
 
+    private static readonly int AdditiveId = ShaderProperty.Id("_Additive");
     private BatchGroup? _group;
     private Mesh? _quad;
     private Material? _builtFor;
@@ -47,8 +54,10 @@ public sealed class ParticleRenderer : Component
     protected internal override void OnLateFrame()
     {
         var system = ParticleSystem;
+        if (Material is null && ShaderName.Length > 0 && Shader.Find(ShaderName) is { } shader) Material = new Material(shader);
         if (_group is null || Material is null || system is null) return;
         var capacity = Math.Max(1, system.Main.MaxParticles);
+        Material.SetFloat(AdditiveId, Additive ? 1 : 0);
         if (_builtFor == Material && _capacity == capacity) return;
         while (_group.GetNumBatches() > 0) _group.RemoveBatch(0);
         _quad ??= Mesh.Quad("Particle");

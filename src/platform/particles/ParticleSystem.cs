@@ -17,11 +17,11 @@ public sealed class ParticleSystem : Component
     private float _emitDebt;
     private uint _state;
 
-    public MainModule Main { get; } = new();
-    public EmissionModule Emission { get; } = new();
-    public ShapeModule Shape { get; } = new();
-    public VelocityOverLifetimeModule VelocityOverLifetime { get; } = new();
-    public NoiseModule Noise { get; } = new();
+    public MainModule Main { get; set; } = new();
+    public EmissionModule Emission { get; set; } = new();
+    public ShapeModule Shape { get; set; } = new();
+    public VelocityOverLifetimeModule VelocityOverLifetime { get; set; } = new();
+    public NoiseModule Noise { get; set; } = new();
 
     public uint RandomSeed = 1;
 

@@ -1,0 +1,136 @@
+using System.Numerics;
+using Vazuve.Platform;
+using ZADevuredavuz_I2.RunTime.Env;
+
+namespace Vazuve.Environment.Tests;
+
+/// <summary>Each effect and each particle kind at values at which it is plain to see, on an object of its own.</summary>
+internal static class EffectSetups
+{
+    public static readonly Dictionary<string, Func<SceneObject>> All = new()
+    {
+        ["EnvFog"] = () => Effect<EnvFog>(new Vector3(0, 0, 2), f =>
+        {
+            (f._Env_Fog_Height, f._Env_Fog_HeightSoft, f._Env_Fog_Range, f._Env_Fog_RangeSoft) = (1.2f, 1.5f, 6, 10);
+            f._Env_Fog_FogColor = new Color(0.85f, 0.88f, 0.92f, 0.95f);
+        }),
+        ["EnvSingleFog"] = () => Effect<EnvSingleFog>(Vector3.Zero, f =>
+        {
+            f._ENV_FOG_TYPE = FogType.Height;
+            (f._Env_Fog_Height, f._Env_Fog_HeightSoft) = (1.5f, 1.5f);
+            f._Env_Fog_FogColor = new Color(0.9f, 0.75f, 0.55f, 0.9f);
+        }),
+        ["EnvCloudShadow"] = () => Effect<EnvCloudShadow>(Vector3.Zero, c => (c._Env_CloudShadow_Tilling, c._Env_CloudShadow_Dissolve, c._Env_CloudShadow_Color) = (0.06f, 0.1f, new Color(0.1f, 0.12f, 0.2f, 0.7f))),
+        ["EnvLighting"] = () => Effect<EnvLighting>(Vector3.Zero, l => (l._Env_Lighting_MaskStrength, l._Env_Lighting_Color) = (0.7f, new Color(0.8f, 0.85f, 1f))),
+        ["EnvLight"] = () => Effect<EnvLight>(Vector3.Zero, l => (l._Env_Light_Color, l._Env_Light_Strength) = (new Color(1, 0.55f, 0.25f), 2.2f)),
+        ["EnvReflectGlow"] = () => Effect<EnvReflectGlow>(new Vector3(0, 0, 1), g => (g.sync, g._Env_Glow_ST, g._Env_Glow_Color) = (false, new Vector4(0, 0, 9, 9), new Color(1, 0.75f, 0.3f))),
+        ["EnvBush"] = () => Effect<EnvBush>(Vector3.Zero, b => b._Env_Bush_Dissolve = 0.3f),
+        ["EnvFreeze"] = () => Effect<EnvFreeze>(Vector3.Zero, f => (f._Env_Freeze_Dissolve, f._Env_Freeze_Color) = (0.45f, new Color(0.85f, 0.93f, 1f))),
+        ["EnvGroundWater"] = () => Effect<EnvGroundWater>(Vector3.Zero, w => w._Env_GroundWater_Dissolve = 0.25f),
+        ["EnvRipple"] = () => Effect<EnvRipple>(Vector3.Zero, r => (r._Env_Ripple_Strength, r._Env_Ripple_Tilling) = (3, 4)),
+        ["EnvSnowCover"] = () => Effect<EnvSnowCover>(Vector3.Zero, s => s._Env_SnowCover_Dissolve = 0.3f),
+        ["EnvSpray"] = () => Effect<EnvSpray>(Vector3.Zero, s => (s._Env_Spray_AniSpeed, s._Env_Spray_Scale) = (12, 0.5f)),
+        ["EnvVertexAnimation"] = () => Effect<EnvVertexAnimation>(Vector3.Zero, v => (v._Env_VertexAni_Offset, v._Env_VertexAni_StrengthX) = (5, 2)),
+        ["EnvLut"] = () => Effect<EnvLut>(Vector3.Zero, l => l._Env_Lut_Rate = 1),
+        ["EnvSetBrightness"] = () => Effect<EnvSetBrightness>(Vector3.Zero, b => b._Env_Modify_Brightness = 1.6f),
+        ["EnvSetContrast"] = () => Effect<EnvSetContrast>(Vector3.Zero, c => c._Env_Modify_Contrast = 2),
+        ["EnvSetSaturation"] = () => Effect<EnvSetSaturation>(Vector3.Zero, s => s._Env_Modify_Saturation = 0),
+        ["EnvSetEmission"] = () => Effect<EnvSetEmission>(Vector3.Zero, e => e._Env_Modify_Emission_Color = new Color(1, 0.6f, 0.4f)),
+        ["EnvSetRGB"] = () => Effect<EnvSetRGB>(Vector3.Zero, c => (c._Env_SetRGB_rgb_R, c._Env_SetRGB_rgb_G) = (0.2f, -0.1f)),
+        ["EnvParticleSnow"] = () => Weather<EnvParticleSnow>(Snow, s => (s.rate, s.size) = (400, 0.12f)),
+        ["EnvParticleRain"] = () => Weather<EnvParticleRain>(Rain, r => (r.rate, r.size, r.length, r.colorA, r.colorB) = (1500, 0.02f, 60, new Color(0.75f, 0.8f, 0.95f, 0.5f), new Color(0.9f, 0.92f, 1f, 0.8f))),
+        ["EnvParticleLeaf"] = () => Weather<EnvParticleLeaf>(Leaves, l => (l.rate, l.min, l.max, l.colorA, l.colorB) = (60, 0.25f, 0.4f, new Color(0.85f, 0.45f, 0.1f), new Color(0.7f, 0.2f, 0.08f))),
+        ["EnvParticleShine"] = () => Weather<EnvParticleShine>(Shafts, s => (s.rate, s.colorA, s.colorB) = (4, new Color(1, 0.85f, 0.5f, 0.25f), new Color(1, 0.95f, 0.7f, 0.35f))),
+        ["EnvParticlesGlow"] = Glows,
+    };
+
+    public static SceneObject Effect<T>(Vector3 position, Action<T> tune) where T : Component, new()
+    {
+        // Built inactive, so that the values are in place when the effect first pushes them.
+        var obj = new SceneObject(typeof(T).Name);
+        obj.SetActive(false);
+        obj.Transform.Position = position;
+        tune(obj.AddComponent<T>());
+        obj.SetActive(true);
+        return obj;
+    }
+
+    private static SceneObject Weather<T>(Action<ParticleSystem, ParticleRenderer> baseSettings, Action<T> tune) where T : EnvSingleParticle, new()
+    {
+        var obj = new SceneObject(typeof(T).Name);
+        obj.SetActive(false);
+        var system = obj.AddComponent<ParticleSystem>();
+        var renderer = obj.AddComponent<ParticleRenderer>();
+        renderer.Material = new Material(Shader.Find("Env/EnvParticle")!);
+        system.Main.MaxParticles = 6000;
+        baseSettings(system, renderer);
+        var kind = obj.AddComponent<T>();
+        kind.updateSet = true;
+        tune(kind);
+        obj.SetActive(true);
+        return obj;
+    }
+
+    private static void Snow(ParticleSystem p, ParticleRenderer r)
+    {
+        (p.Main.StartSpeed, p.Main.StartLifetime, p.Main.GravityModifier) = (0f, 7f, 0.06f);
+        (p.Noise.Enabled, p.Noise.Strength) = (true, 0.4f);
+        p.Shape.Radius = 12;
+    }
+
+    private static void Rain(ParticleSystem p, ParticleRenderer r)
+    {
+        (p.Main.StartSpeed, p.Main.StartLifetime, p.Main.GravityModifier) = (0f, 1.6f, 1.2f);
+        r.RenderMode = ParticleRenderMode.Stretch;
+        p.Shape.Radius = 12;
+    }
+
+    private static void Leaves(ParticleSystem p, ParticleRenderer r)
+    {
+        (p.Main.StartSpeed, p.Main.GravityModifier) = (0.2f, 0.03f);
+        p.Main.StartRotation = new MinMaxCurve(0, 6.28f);
+        (p.VelocityOverLifetime.Enabled, p.VelocityOverLifetime.Space) = (true, SimulationSpace.World);
+        p.Main.StartSize = new MinMaxCurve(0.1f, 0.2f);
+        p.Main.StartColor = new MinMaxGradient(Color.White, Color.White);
+        (p.Noise.Enabled, p.Noise.Strength) = (true, 0.6f);
+        p.Shape.Radius = 10;
+    }
+
+    private static void Shafts(ParticleSystem p, ParticleRenderer r)
+    {
+        (p.Main.StartSpeed, p.Main.StartLifetime, p.Main.StartSize3D, p.Main.StartRotation3D) = (0.1f, 6f, true, true);
+        p.Main.StartSizeX = new MinMaxCurve(0.4f, 0.8f);
+        p.Main.StartSizeY = new MinMaxCurve(4, 8);
+        p.Main.StartSizeZ = new MinMaxCurve(0.4f, 0.8f);
+        p.Main.StartColor = new MinMaxGradient(Color.White, Color.White);
+        r.Additive = true;
+    }
+
+    private static SceneObject Glows()
+    {
+        var obj = new SceneObject(nameof(EnvParticlesGlow));
+        var glow = obj.AddComponent<EnvParticlesGlow>();
+        glow.effectObj = new ObjectTemplate
+        {
+            Name = "Glow",
+            Components =
+            [
+                new ComponentData { Type = typeof(ParticleSystem).FullName! },
+                new ComponentData { Type = typeof(ParticleRenderer).FullName!, Fields = { ["ShaderName"] = System.Text.Json.JsonSerializer.SerializeToElement("Env/EnvParticle"), ["Additive"] = System.Text.Json.JsonSerializer.SerializeToElement(true) } },
+            ],
+        };
+        (glow.center, glow.radius, glow.count, glow.autoRandomSeed) = (new Vector3(0, 0.6f, 2), 7, 14, false);
+        (glow.colorA, glow.colorB, glow.rate, glow.minSize, glow.maxSize) = (new Color(1, 0.8f, 0.35f, 0.8f), new Color(1, 0.6f, 0.2f, 0.6f), 30, 0.15f, 0.4f);
+        glow.updateSet = true;
+        glow.CreateEffects();
+        foreach (var system in glow.particles)
+        {
+            (system.Main.StartSpeed, system.Shape.ShapeType, system.Shape.Radius, system.Main.GravityModifier) = (0.3f, ParticleShape.Sphere, 0.4f, -0.02f);
+            system.Main.StartSize = new MinMaxCurve(0.1f, 0.3f);
+            system.Main.StartLifetime = new MinMaxCurve(3, 5);
+            system.Main.StartColor = new MinMaxGradient(Color.White, Color.White);
+        }
+
+        return obj;
+    }
+}
