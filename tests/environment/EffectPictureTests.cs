@@ -6,7 +6,7 @@ namespace Vazuve.Environment.Tests;
 public sealed class EffectPictureTests
 {
     // Sway moves only the thin posts; everything else covers a good part of the view.
-    private static readonly Dictionary<string, int> FewerPixels = new() { ["EnvVertexAnimation"] = 150, ["EnvParticleShine"] = 2000, ["EnvParticlesGlow"] = 500 };
+    private static readonly Dictionary<string, int> FewerPixels = new() { ["EnvVertexAnimation"] = 150, ["EnvParticleShine"] = 2000, ["EnvParticleLeaf"] = 2000, ["EnvParticlesGlow"] = 500 };
 
     public static TheoryData<string> Effects => [.. EffectSetups.All.Keys];
 

@@ -20,27 +20,27 @@ internal static class EffectSetups
             (f._Env_Fog_Height, f._Env_Fog_HeightSoft) = (1.5f, 1.5f);
             f._Env_Fog_FogColor = new Color(0.9f, 0.75f, 0.55f, 0.9f);
         }),
-        ["EnvCloudShadow"] = () => Effect<EnvCloudShadow>(Vector3.Zero, c => (c._Env_CloudShadow_Tilling, c._Env_CloudShadow_Dissolve, c._Env_CloudShadow_Color) = (0.06f, 0.1f, new Color(0.1f, 0.12f, 0.2f, 0.7f))),
+        ["EnvCloudShadow"] = () => Effect<EnvCloudShadow>(Vector3.Zero, c => (c._Env_CloudShadow_Tilling, c._Env_CloudShadow_Dissolve, c._Env_CloudShadow_Color) = (0.05f, -0.05f, new Color(0.15f, 0.17f, 0.25f, 0.6f))),
         ["EnvLighting"] = () => Effect<EnvLighting>(Vector3.Zero, l => (l._Env_Lighting_MaskStrength, l._Env_Lighting_Color) = (0.7f, new Color(0.8f, 0.85f, 1f))),
         ["EnvLight"] = () => Effect<EnvLight>(Vector3.Zero, l => (l._Env_Light_Color, l._Env_Light_Strength) = (new Color(1, 0.55f, 0.25f), 2.2f)),
         ["EnvReflectGlow"] = () => Effect<EnvReflectGlow>(new Vector3(0, 0, 1), g => (g.sync, g._Env_Glow_ST, g._Env_Glow_Color) = (false, new Vector4(0, 0, 9, 9), new Color(1, 0.75f, 0.3f))),
-        ["EnvBush"] = () => Effect<EnvBush>(Vector3.Zero, b => b._Env_Bush_Dissolve = 0.3f),
+        ["EnvBush"] = () => Effect<EnvBush>(Vector3.Zero, b => b._Env_Bush_Dissolve = 0.05f),
         ["EnvFreeze"] = () => Effect<EnvFreeze>(Vector3.Zero, f => (f._Env_Freeze_Dissolve, f._Env_Freeze_Color) = (0.45f, new Color(0.85f, 0.93f, 1f))),
-        ["EnvGroundWater"] = () => Effect<EnvGroundWater>(Vector3.Zero, w => w._Env_GroundWater_Dissolve = 0.25f),
-        ["EnvRipple"] = () => Effect<EnvRipple>(Vector3.Zero, r => (r._Env_Ripple_Strength, r._Env_Ripple_Tilling) = (3, 4)),
-        ["EnvSnowCover"] = () => Effect<EnvSnowCover>(Vector3.Zero, s => s._Env_SnowCover_Dissolve = 0.3f),
+        ["EnvGroundWater"] = () => Effect<EnvGroundWater>(Vector3.Zero, w => w._Env_GroundWater_Dissolve = 0.05f),
+        ["EnvRipple"] = () => Effect<EnvRipple>(Vector3.Zero, r => (r._Env_Ripple_Strength, r._Env_Ripple_Tilling) = (1.5f, 2.5f)),
+        ["EnvSnowCover"] = () => Effect<EnvSnowCover>(Vector3.Zero, s => (s._Env_SnowCover_Dissolve, s._Env_SnowCover_Soft) = (0.1f, 0.35f)),
         ["EnvSpray"] = () => Effect<EnvSpray>(Vector3.Zero, s => (s._Env_Spray_AniSpeed, s._Env_Spray_Scale) = (12, 0.5f)),
-        ["EnvVertexAnimation"] = () => Effect<EnvVertexAnimation>(Vector3.Zero, v => (v._Env_VertexAni_Offset, v._Env_VertexAni_StrengthX) = (5, 2)),
+        ["EnvVertexAnimation"] = () => Effect<EnvVertexAnimation>(Vector3.Zero, v => (v._Env_VertexAni_Offset, v._Env_VertexAni_StrengthX) = (1.5f, 1.5f)),
         ["EnvLut"] = () => Effect<EnvLut>(Vector3.Zero, l => l._Env_Lut_Rate = 1),
         ["EnvSetBrightness"] = () => Effect<EnvSetBrightness>(Vector3.Zero, b => b._Env_Modify_Brightness = 1.6f),
         ["EnvSetContrast"] = () => Effect<EnvSetContrast>(Vector3.Zero, c => c._Env_Modify_Contrast = 2),
         ["EnvSetSaturation"] = () => Effect<EnvSetSaturation>(Vector3.Zero, s => s._Env_Modify_Saturation = 0),
         ["EnvSetEmission"] = () => Effect<EnvSetEmission>(Vector3.Zero, e => e._Env_Modify_Emission_Color = new Color(1, 0.6f, 0.4f)),
         ["EnvSetRGB"] = () => Effect<EnvSetRGB>(Vector3.Zero, c => (c._Env_SetRGB_rgb_R, c._Env_SetRGB_rgb_G) = (0.2f, -0.1f)),
-        ["EnvParticleSnow"] = () => Weather<EnvParticleSnow>(Snow, s => (s.rate, s.size) = (400, 0.12f)),
-        ["EnvParticleRain"] = () => Weather<EnvParticleRain>(Rain, r => (r.rate, r.size, r.length, r.colorA, r.colorB) = (1500, 0.02f, 60, new Color(0.75f, 0.8f, 0.95f, 0.5f), new Color(0.9f, 0.92f, 1f, 0.8f))),
-        ["EnvParticleLeaf"] = () => Weather<EnvParticleLeaf>(Leaves, l => (l.rate, l.min, l.max, l.colorA, l.colorB) = (60, 0.25f, 0.4f, new Color(0.85f, 0.45f, 0.1f), new Color(0.7f, 0.2f, 0.08f))),
-        ["EnvParticleShine"] = () => Weather<EnvParticleShine>(Shafts, s => (s.rate, s.colorA, s.colorB) = (4, new Color(1, 0.85f, 0.5f, 0.25f), new Color(1, 0.95f, 0.7f, 0.35f))),
+        ["EnvParticleSnow"] = () => Weather<EnvParticleSnow>(Snow, s => (s.rate, s.size) = (500, 0.06f)),
+        ["EnvParticleRain"] = () => Weather<EnvParticleRain>(Rain, r => (r.rate, r.size, r.length, r.colorA, r.colorB) = (900, 0.01f, 50, new Color(0.75f, 0.8f, 0.95f, 0.35f), new Color(0.9f, 0.92f, 1f, 0.6f))),
+        ["EnvParticleLeaf"] = () => Weather<EnvParticleLeaf>(Leaves, l => (l.rate, l.min, l.max, l.colorA, l.colorB) = (40, 0.08f, 0.14f, new Color(0.85f, 0.45f, 0.1f), new Color(0.7f, 0.2f, 0.08f))),
+        ["EnvParticleShine"] = () => Weather<EnvParticleShine>(Shafts, s => (s.singleType, s.shapeDistance, s.rate, s.colorA, s.colorB) = (EnvSingleParticle.SingleType.Rect, 12, 4, new Color(1, 0.85f, 0.5f, 0.25f), new Color(1, 0.95f, 0.7f, 0.35f))),
         ["EnvParticlesGlow"] = Glows,
     };
 
@@ -120,7 +120,7 @@ internal static class EffectSetups
             ],
         };
         (glow.center, glow.radius, glow.count, glow.autoRandomSeed) = (new Vector3(0, 0.6f, 2), 7, 14, false);
-        (glow.colorA, glow.colorB, glow.rate, glow.minSize, glow.maxSize) = (new Color(1, 0.8f, 0.35f, 0.8f), new Color(1, 0.6f, 0.2f, 0.6f), 30, 0.15f, 0.4f);
+        (glow.colorA, glow.colorB, glow.rate, glow.minSize, glow.maxSize) = (new Color(1, 0.8f, 0.35f, 0.7f), new Color(1, 0.6f, 0.2f, 0.5f), 12, 0.3f, 0.7f);
         glow.updateSet = true;
         glow.CreateEffects();
         foreach (var system in glow.particles)

@@ -122,14 +122,22 @@ public static class EnvironmentTextures
     private static Texture2D Snow() => Fill(128, 128, static (u, v) =>
         new Color(TileNoise.Fractal(u, v, 16, 2, 37), TileNoise.Fractal(u, v, 3, 4, 38), 0, 1));
 
-    // Four by four frames of a splash: a ring that widens and fades.
+    // Four by four frames of a splash: droplets thrown out from the middle, shrinking and fading.
     private static Texture2D SpraySheet() => Fill(256, 256, static (u, v) =>
     {
         var (column, row) = ((int)(u * 4), 3 - (int)(v * 4));
-        var frame = row * 4 + column;
-        var t = (frame + 0.5f) / 16;
+        var t = (row * 4 + column + 0.5f) / 16;
         var local = new Vector2(u * 4 % 1, v * 4 % 1) - new Vector2(0.5f);
-        var ring = MathF.Exp(-MathF.Pow((local.Length() - t * 0.42f) / 0.05f, 2)) * (1 - t);
-        return new Color(1, 1, 1, Math.Clamp(ring, 0, 1));
+        var alpha = 0f;
+        for (var d = 0; d < 9; d++)
+        {
+            var angle = d * 0.698f + TileNoise.Hash(d, 0, 3) * 0.5f;
+            var reach = (0.25f + 0.2f * TileNoise.Hash(d, 1, 3)) * MathF.Sqrt(t);
+            var drop = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * reach;
+            var radius = 0.06f * (1 - t) + 0.01f;
+            alpha = MathF.Max(alpha, Math.Clamp(1 - Vector2.Distance(local, drop) / radius, 0, 1));
+        }
+
+        return new Color(1, 1, 1, alpha * (1 - t * 0.7f));
     }, WrapMode.Clamp);
 }

@@ -26,8 +26,9 @@ vec3 EnvGroundWater(vec3 color, vec3 worldPosition, vec3 worldNormal)
     vec3 toEye = normalize(_WorldSpaceCameraPos.xyz - worldPosition);
     float fresnel = 1.0 - clamp(dot(toEye, n), 0.0, 1.0);
     float shine = smoothstep(_Env_GroundWater_FresnelRange + 0.5, _Env_GroundWater_FresnelRange + 0.5 + _Env_GroundWater_FresnelHard, fresnel);
-    vec3 wet = mix(color, color * _Env_GroundWater_Color.rgb * 1.5, _Env_GroundWater_Color.a);
-    wet += vec3(0.75, 0.82, 0.9) * shine * _Env_GroundWater_FresnelStrength * 0.6;
+    // Water darkens and tints what is under it and mirrors the pale sky where it is seen at a low angle.
+    vec3 wet = mix(color, color * 0.35 + _Env_GroundWater_Color.rgb * 0.25, _Env_GroundWater_Color.a);
+    wet = mix(wet, vec3(0.7, 0.78, 0.88), clamp(shine * _Env_GroundWater_FresnelStrength, 0.0, 1.0) * 0.7);
     color = mix(color, wet, puddle);
 #endif
     return color;

@@ -4,7 +4,7 @@
 // render mode, velocity and length scale, colour (one row each). Billboards face the camera; stretched
 // quads trail behind the particle along its motion.
 uniform float _Additive;
-uniform float _Softness;
+uniform float _Hardness;
 #pass Forward
 #state blend=premultiplied zwrite=off cull=off queue=3000
 #vertex
@@ -49,8 +49,8 @@ layout(location = 0) out vec4 vz_Target;
 void main()
 {
     vec2 d = uv - 0.5;
-    // Round and soft for flakes and glows; for streaks only the sides fade.
-    float shape = stretched > 0.5 ? 1.0 - smoothstep(0.2, 0.5, abs(d.x)) : 1.0 - smoothstep(0.5 - _Softness * 0.5, 0.5, length(d));
+    // Round and soft for flakes and glows (harder towards _Hardness 1); for streaks the sides and the tail fade.
+    float shape = stretched > 0.5 ? (1.0 - smoothstep(0.1, 0.5, abs(d.x))) * smoothstep(0.0, 0.4, uv.y) : 1.0 - smoothstep(0.5 * _Hardness, 0.5, length(d));
     float alpha = tint.a * shape;
     vz_Target = vec4(tint.rgb * alpha, alpha * (1.0 - _Additive));
 }
