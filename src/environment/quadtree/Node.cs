@@ -21,11 +21,11 @@ public sealed class Node : INode
 
     public Bounds Bounds { get; set; }
 
-    internal IReadOnlyList<Node>? Children => _childList;
+    public IReadOnlyList<Node>? Children => _childList;
 
-    internal IReadOnlyList<SceneObject> Objects => _objects;
+    public IReadOnlyList<SceneObject> Objects => _objects;
 
-    internal uint Depth => _depth;
+    public uint Depth => _depth;
 
     public void Insert(SceneObject obj)
     {

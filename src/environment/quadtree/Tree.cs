@@ -39,7 +39,7 @@ public sealed class Tree : INode
 
     public Bounds Bounds { get; set; }
 
-    internal Node Root => _rootNode;
+    public Node Root => _rootNode;
 
     public void CameraViewCheck(Camera cam)
     {

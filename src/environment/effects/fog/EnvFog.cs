@@ -33,9 +33,6 @@ public sealed class EnvFog : EnvController, IFogSettings
 
     private readonly FogCore _fog = new(Names);
 
-    /// <summary>The values last computed for the shaders: shape, transform, intensity, colour and yaw.</summary>
-    internal FogCore Core => _fog;
-
     protected override void OnEnableAction()
     {
         _fog.SwitchOn();

@@ -39,9 +39,6 @@ public sealed class EnvSingleFog : EnvSingleController, IFogSettings
 
     private readonly FogCore _fog = new(Names);
 
-    /// <summary>The values last computed for the shaders: shape, transform, intensity, colour and yaw.</summary>
-    internal FogCore Core => _fog;
-
     protected override void OnEnableAction()
     {
         _fog.SwitchOn();
