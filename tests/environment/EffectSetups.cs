@@ -29,7 +29,7 @@ internal static class EffectSetups
         ["EnvGroundWater"] = () => Effect<EnvGroundWater>(Vector3.Zero, w => w._Env_GroundWater_Dissolve = 0.05f),
         ["EnvRipple"] = () => Effect<EnvRipple>(Vector3.Zero, r => (r._Env_Ripple_Strength, r._Env_Ripple_Tilling) = (1.5f, 2.5f)),
         ["EnvSnowCover"] = () => Effect<EnvSnowCover>(Vector3.Zero, s => (s._Env_SnowCover_Dissolve, s._Env_SnowCover_Soft) = (0.1f, 0.35f)),
-        ["EnvSpray"] = () => Effect<EnvSpray>(Vector3.Zero, s => (s._Env_Spray_AniSpeed, s._Env_Spray_Scale) = (12, 0.5f)),
+        ["EnvSpray"] = () => Effect<EnvSpray>(Vector3.Zero, s => (s._Env_Spray_AniSpeed, s._Env_Spray_Scale) = (8, 1.5f)),
         ["EnvVertexAnimation"] = () => Effect<EnvVertexAnimation>(Vector3.Zero, v => (v._Env_VertexAni_Offset, v._Env_VertexAni_StrengthX) = (1.5f, 1.5f)),
         ["EnvLut"] = () => Effect<EnvLut>(Vector3.Zero, l => l._Env_Lut_Rate = 1),
         ["EnvSetBrightness"] = () => Effect<EnvSetBrightness>(Vector3.Zero, b => b._Env_Modify_Brightness = 1.6f),
@@ -119,8 +119,8 @@ internal static class EffectSetups
                 new ComponentData { Type = typeof(ParticleRenderer).FullName!, Fields = { ["ShaderName"] = System.Text.Json.JsonSerializer.SerializeToElement("Env/EnvParticle"), ["Additive"] = System.Text.Json.JsonSerializer.SerializeToElement(true) } },
             ],
         };
-        (glow.center, glow.radius, glow.count, glow.autoRandomSeed) = (new Vector3(0, 0.6f, 2), 7, 14, false);
-        (glow.colorA, glow.colorB, glow.rate, glow.minSize, glow.maxSize) = (new Color(1, 0.8f, 0.35f, 0.7f), new Color(1, 0.6f, 0.2f, 0.5f), 12, 0.3f, 0.7f);
+        (glow.center, glow.radius, glow.count, glow.autoRandomSeed) = (new Vector3(0, 0.8f, 3), 11, 18, false);
+        (glow.colorA, glow.colorB, glow.rate, glow.minSize, glow.maxSize) = (new Color(1, 0.8f, 0.35f, 0.7f), new Color(1, 0.6f, 0.2f, 0.5f), 5, 0.6f, 1.1f);
         glow.updateSet = true;
         glow.CreateEffects();
         foreach (var system in glow.particles)

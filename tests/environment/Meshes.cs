@@ -73,6 +73,21 @@ internal static class Meshes
         return mesh;
     }
 
+    /// <summary>A box seen from inside, coloured from the horizon at its foot to the zenith at its top.</summary>
+    public static Mesh Sky(float size, Color horizon, Color zenith)
+    {
+        var box = Box(new Vector3(size), 4);
+        var positions = box.Positions.ToArray();
+        var inward = box.GetIndices(0).ToArray();
+        for (var i = 0; i < inward.Length; i += 3) (inward[i + 1], inward[i + 2]) = (inward[i + 2], inward[i + 1]);
+        var sky = new Mesh("Sky");
+        var colors = positions.Select(p => Color.Lerp(horizon, zenith, MathF.Pow(Math.Clamp(p.Y / size * 1.6f, 0, 1), 0.6f))).ToArray();
+        for (var i = 0; i < positions.Length; i++) positions[i].Y -= size * 0.1f;
+        sky.SetVertices(positions, [.. box.Normals.ToArray().Select(n => -n)], null, colors);
+        sky.SetIndices(inward);
+        return sky;
+    }
+
     private static Mesh Build(string name, List<Vector3> positions, List<int> indices)
     {
         var mesh = new Mesh(name);

@@ -61,6 +61,7 @@ internal sealed class TestScene : IDisposable
         // The host loads the shaders when it first draws the engine.
         if (Shader.Find("Env/EnvLit") is null) Render(1);
         var shader = Shader.Find("Env/EnvLit") ?? throw new InvalidOperationException("The environment shader did not load.");
+        Add("Sky", Meshes.Sky(180, new Color(0.78f, 0.84f, 0.9f), new Color(0.32f, 0.5f, 0.8f)), shader, Color.White, Vector3.Zero, sway: 0).SetFloat("_Sky", 1);
         Add("Ground", Meshes.Plane(60, 30), shader, new Color(0.45f, 0.42f, 0.36f), Vector3.Zero, sway: 0);
         Add("Box A", Meshes.Box(new Vector3(2, 2, 2), 1), shader, new Color(0.7f, 0.3f, 0.25f), new Vector3(-4, 0, 3), 0);
         Add("Box B", Meshes.Box(new Vector3(3, 1.5f, 2), 1), shader, new Color(0.3f, 0.45f, 0.7f), new Vector3(3.5f, 0, 1), 0);
@@ -70,7 +71,7 @@ internal sealed class TestScene : IDisposable
         }
     }
 
-    private static void Add(string name, Mesh mesh, Shader shader, Color color, Vector3 position, float sway)
+    private static Material Add(string name, Mesh mesh, Shader shader, Color color, Vector3 position, float sway)
     {
         var obj = new SceneObject(name);
         obj.Transform.Position = position;
@@ -80,6 +81,7 @@ internal sealed class TestScene : IDisposable
         var renderer = obj.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.Material = material;
+        return material;
     }
 
     /// <summary>Draws frames of 1/60 s on the window and answers the last one.</summary>

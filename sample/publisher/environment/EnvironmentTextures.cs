@@ -134,7 +134,7 @@ public static class EnvironmentTextures
             var angle = d * 0.698f + TileNoise.Hash(d, 0, 3) * 0.5f;
             var reach = (0.25f + 0.2f * TileNoise.Hash(d, 1, 3)) * MathF.Sqrt(t);
             var drop = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * reach;
-            var radius = 0.06f * (1 - t) + 0.01f;
+            var radius = 0.08f * (1 - t) + 0.02f;
             alpha = MathF.Max(alpha, Math.Clamp(1 - Vector2.Distance(local, drop) / radius, 0, 1));
         }
 

@@ -5,6 +5,8 @@
 // custom light, the atmosphere and the grading in the fragment stage, in that order.
 uniform vec4 _BaseColor;
 uniform float _Sway;
+// 1 for the sky: its vertex colours shade it, and only the atmosphere and the grading act on it.
+uniform float _Sky;
 #pass Forward
 #vertex
 #include "Env/EnvVertexAnimation.glsl"
@@ -49,6 +51,15 @@ void main()
 {
     vec3 n = normalize(worldNormal);
     vec3 albedo = _BaseColor.rgb * vertexColor.rgb;
+    if (_Sky > 0.5)
+    {
+        // The flash reads its mask by direction, since the sky's walls stand upright.
+        vec3 sky = EnvLighting(albedo, albedo, normalize(worldPosition - _WorldSpaceCameraPos.xyz) * 25.0);
+        sky = EnvFog(sky, worldPosition);
+        vz_Target = vec4(EnvSetRGB(EnvSetEmission(EnvSetSaturation(EnvSetContrast(EnvSetBrightness(EnvLut(sky)))))), 1.0);
+        return;
+    }
+
     albedo = EnvBush(albedo, worldPosition, n);
     albedo = EnvFreeze(albedo, worldPosition, n);
     albedo = EnvSnowCover(albedo, worldPosition, n);

@@ -20,8 +20,6 @@ vec3 EnvSpray(vec3 color, vec3 worldPosition, vec3 worldNormal)
     vec2 origin = vec2(mod(frame, grid.x), grid.y - 1.0 - floor(frame / grid.x));
     // Gradients of the continuous position, so that no seam shows where a tile's frame changes.
     vec4 s = textureGrad(_Env_Spray_Tex, (origin + clamp(fract(p), 0.02, 0.98)) / grid, dFdx(p) / grid, dFdy(p) / grid);
-    // Only some tiles splash at a time.
-    s.a *= step(0.55, EnvHash(cell + floor(_Time.y * _Env_Spray_AniSpeed / (grid.x * grid.y))));
     color += s.rgb * s.a * _Env_Spray_Color.rgb * _Env_Spray_Color.a * EnvUpFacing(worldNormal);
 #endif
     return color;
