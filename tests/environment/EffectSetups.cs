@@ -21,7 +21,7 @@ internal static class EffectSetups
             f._Env_Fog_FogColor = new Color(0.9f, 0.75f, 0.55f, 0.9f);
         }),
         ["EnvCloudShadow"] = () => Effect<EnvCloudShadow>(Vector3.Zero, c => (c._Env_CloudShadow_Tilling, c._Env_CloudShadow_Dissolve, c._Env_CloudShadow_Color) = (0.05f, -0.05f, new Color(0.15f, 0.17f, 0.25f, 0.6f))),
-        ["EnvLighting"] = () => Effect<EnvLighting>(Vector3.Zero, l => (l._Env_Lighting_MaskStrength, l._Env_Lighting_Color) = (0.7f, new Color(0.8f, 0.85f, 1f))),
+        ["EnvLighting"] = () => Effect<EnvLighting>(Vector3.Zero, l => (l._Env_Lighting_MaskStrength, l._Env_Lighting_Color) = (0.5f, new Color(0.8f, 0.85f, 1f))),
         ["EnvLight"] = () => Effect<EnvLight>(Vector3.Zero, l => (l._Env_Light_Color, l._Env_Light_Strength) = (new Color(1, 0.55f, 0.25f), 2.2f)),
         ["EnvReflectGlow"] = () => Effect<EnvReflectGlow>(new Vector3(0, 0, 1), g => (g.sync, g._Env_Glow_ST, g._Env_Glow_Color) = (false, new Vector4(0, 0, 9, 9), new Color(1, 0.75f, 0.3f))),
         ["EnvBush"] = () => Effect<EnvBush>(Vector3.Zero, b => b._Env_Bush_Dissolve = 0.05f),

@@ -20,7 +20,7 @@ float EnvLightingFlash()
 vec3 EnvLighting(vec3 color, vec3 albedo, vec3 worldPosition)
 {
 #ifdef _ENV_LIGHTING_ON
-    float mask = texture(_Env_Lighting_Mask, worldPosition.xz * 0.02 + vec2(0.5)).r;
+    float mask = texture(_Env_Lighting_Mask, worldPosition.xz * 0.04 + vec2(0.5)).r;
     float flash = max(EnvLightingFlash() * mask, _Env_Lighting_MaskStrength);
     color += _Env_Lighting_Color.rgb * (albedo + 0.25) * flash;
 #endif
