@@ -29,7 +29,7 @@ public sealed class Engine : IDisposable
         Preferences = new Preferences(Path.Combine(options.PersistentDataPath, "preferences.json"));
         Resources = new BuiltinResources(options.ResourcesPath);
         Bundles = new BundleCache(Path.Combine(options.PersistentDataPath, "BundleCache"));
-        Web = new WebClient();
+        Web = new WebClient(options.TimeProvider);
         Scenes = new SceneManager(this);
         Messages = new MessageQueue(this);
         Host = options.Host ?? new HostServices();

@@ -1,0 +1,86 @@
+using System.Globalization;
+using Vazuve.Platform;
+using ZOVazuve.Runtime.Builtin.Settings;
+
+namespace ZOVazuve.Runtime.Builtin.Utils.Net;
+
+public static partial class GateConfig
+{
+    /// <summary>Makes <paramref name="host"/> the backup gateway for the next hour.</summary>
+    public static void SetBackup(string host)
+    {
+        EngineLog.Info("SetBackup: " + host);
+        StoreBackup(host);
+        LoadBackupCache();
+    }
+
+    /// <summary>True when no expiry is stored or it lies before now; the same second is not expired.</summary>
+    public static bool IsBackupExpired()
+    {
+        var stored = GetPlayerData(BackupExpireKey, "");
+        return stored.Length == 0 || long.Parse(stored, NumberStyles.Integer, CultureInfo.InvariantCulture) < GetTimestamp();
+    }
+
+    /// <summary>Production only: default gateway, first backup, second backup, … and back to the default.</summary>
+    public static void UseNextHost()
+    {
+        if (!IsProduction()) return;
+        var gates = CurStage!.BackupGates;
+        backupGateIdx++;
+        var k = backupGateIdx % (gates.Length + 1);
+        if (k > 0)
+        {
+            useBackup = true;
+            backupGate = gates[k - 1] ?? "";
+            StoreBackup(backupGate);
+            NetPing.RecordUsed(backupGate);
+            EngineLog.Info(string.Format("use backup gate: {0}", backupGate));
+        }
+        else
+        {
+            backupGate = "";
+            useBackup = false;
+            EngineLog.Info("use default gate");
+        }
+    }
+
+    /// <summary>Moves the content-host rotation one step in Production, Release and PreRelease.</summary>
+    public static void UseNextCdn()
+    {
+        if (IsNonDevelop()) backupCdnIdx++;
+    }
+
+    public static void SetCountry(string country) => SetPlayerData(CountryKey, country);
+
+    public static string GetCountry() => GetPlayerData(CountryKey, "");
+
+    public static void CleanCountryInfo()
+    {
+        SetPlayerData(CountryKey, "");
+        countryBackupGate = "";
+    }
+
+    /// <summary>In Production, the gateway of the stored country's entry; none elsewhere or without a country.</summary>
+    public static void CheckSetCountryBackup()
+    {
+        var country = GetCountry();
+        countryBackupGate = IsProduction() && country.Length > 0
+            ? CurStage!.CountryMap.Find(c => c.Country == country)?.Gate ?? ""
+            : "";
+    }
+
+    // Only in Production, and only for a stored host that the stage still lists.
+    private static void LoadBackupCache()
+    {
+        if (!IsProductionStage(curStage)) return;
+        var stored = GetPlayerData(BackupKey, "");
+        if (stored.Length == 0) return;
+        var i = Array.IndexOf(curStage!.BackupGates, stored);
+        if (i < 0) return;
+        useBackup = true;
+        backupGate = stored;
+        backupGateIdx = i + 1;
+    }
+
+    private static bool IsProductionStage(NetStage? stage) => stage?.StageType == StageType.Production;
+}

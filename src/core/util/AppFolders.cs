@@ -1,0 +1,26 @@
+using Vazuve.Platform;
+
+namespace ZOVazuve.Runtime.Builtin.Utils;
+
+/// <summary>Where the runtime writes its own files, and the local time it stamps them with.</summary>
+internal static class AppFolders
+{
+    /// <summary>
+    /// The persistent folder on a device; in the editor the "GameOuts" folder two levels above the
+    /// project's data, so traces and logs stay out of the data the game reads.
+    /// </summary>
+    public static string Output
+    {
+        get
+        {
+            var app = Engine.Current.App;
+            if (!app.IsEditor) return app.PersistentDataPath;
+            var data = app.StreamingAssetsPath.Length > 0 ? app.StreamingAssetsPath : app.PersistentDataPath;
+            return Path.GetFullPath(Path.Combine(data, "..", "..", "GameOuts"));
+        }
+    }
+
+    public static DateTimeOffset LocalNow() => Engine.IsRunning ? Engine.Current.Options.TimeProvider.GetLocalNow() : DateTimeOffset.Now;
+
+    public static DateTimeOffset UtcNow() => Engine.IsRunning ? Engine.Current.Options.TimeProvider.GetUtcNow() : DateTimeOffset.UtcNow;
+}

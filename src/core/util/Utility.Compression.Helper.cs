@@ -1,0 +1,87 @@
+using System.IO.Compression;
+
+namespace ZOVazuve.Runtime.Builtin.Utils;
+
+public static partial class Utility
+{
+    public static partial class Compression
+    {
+        /// <summary>A gzip implementation for the facade; each answers success.</summary>
+        public interface ICompressionHelper
+        {
+            bool Compress(byte[] bytes, int offset, int length, Stream compressedStream);
+
+            bool Compress(Stream stream, Stream compressedStream);
+
+            bool Decompress(byte[] bytes, int offset, int length, Stream decompressedStream);
+
+            bool Decompress(Stream stream, Stream decompressedStream);
+        }
+
+        /// <summary>
+        /// The default gzip: a fixed modification time in the header, so that the same bytes always give the
+        /// same output, and a 4096-byte work buffer cleared after each use.
+        /// </summary>
+        public sealed class CompressionHelper : ICompressionHelper
+        {
+            private const int CachedBytesLength = 4096;
+            private static readonly byte[] ModificationTime = [0x19, 0x86, 0x02, 0x20];
+
+            private readonly byte[] m_CachedBytes = new byte[CachedBytesLength];
+
+            public bool Compress(byte[] bytes, int offset, int length, Stream compressedStream)
+            {
+                if (bytes is null || compressedStream is null || offset < 0 || length < 0 || offset + length > bytes.Length) return false;
+                using var source = new MemoryStream(bytes, offset, length, writable: false);
+                return Compress(source, compressedStream);
+            }
+
+            public bool Compress(Stream stream, Stream compressedStream)
+            {
+                if (stream is null || compressedStream is null) return false;
+                try
+                {
+                    // Built apart and stamped there, so the header field is counted from where this gzip data
+                    // begins and whatever the stream held before stays as it was.
+                    using var gzip = new MemoryStream();
+                    using (var writer = new GZipStream(gzip, CompressionLevel.Optimal, leaveOpen: true)) stream.CopyTo(writer);
+                    var data = gzip.GetBuffer().AsSpan(0, (int)gzip.Length);
+                    if (data.Length >= 8) ModificationTime.CopyTo(data[4..]);
+                    compressedStream.Write(data);
+                    return true;
+                }
+                catch (Exception e) when (e is InvalidDataException or IOException)
+                {
+                    return false;
+                }
+            }
+
+            public bool Decompress(byte[] bytes, int offset, int length, Stream decompressedStream)
+            {
+                if (bytes is null || decompressedStream is null || offset < 0 || length < 0 || offset + length > bytes.Length) return false;
+                using var source = new MemoryStream(bytes, offset, length, writable: false);
+                return Decompress(source, decompressedStream);
+            }
+
+            public bool Decompress(Stream stream, Stream decompressedStream)
+            {
+                if (stream is null || decompressedStream is null) return false;
+                try
+                {
+                    using var reader = new GZipStream(stream, CompressionMode.Decompress, leaveOpen: true);
+                    int read;
+                    while ((read = reader.Read(m_CachedBytes, 0, CachedBytesLength)) > 0) decompressedStream.Write(m_CachedBytes, 0, read);
+                    return true;
+                }
+                catch (Exception e) when (e is InvalidDataException or IOException)
+                {
+                    return false;
+                }
+                finally
+                {
+                    Array.Clear(m_CachedBytes);
+                }
+            }
+        }
+    }
+}

@@ -1,0 +1,269 @@
+using System.Net;
+using System.Security.Cryptography;
+using System.Security.Cryptography.X509Certificates;
+using System.Text;
+
+namespace Vazuve.Platform.Tests;
+
+[Collection(EngineCollection.Name)]
+public sealed class WebRequestTests(EngineFixture engine) : IDisposable
+{
+    private readonly TestServer _server = new();
+
+    public void Dispose() => _server.Dispose();
+
+    [Fact]
+    public void A_get_keeps_body_status_and_headers_and_ends_on_the_main_thread()
+    {
+        _server.On("/speedtest", e => e.Respond(200, "ok"u8.ToArray(), "text/plain", ("X-Trace", "7")));
+        var completedOn = -1;
+        using var request = WebRequest.Get(_server.Url + "/speedtest", 2);
+        request.Completed += r => completedOn = Environment.CurrentManagedThreadId;
+        engine.Run(request);
+
+        Assert.Equal((WebResult.Success, 200L, "", "ok"), (request.Result, request.ResponseCode, request.Error, request.Text));
+        Assert.Equal("7", request.ResponseHeaders!["X-Trace"]);
+        Assert.Equal("text/plain", request.ResponseHeaders["Content-Type"]);
+        Assert.Equal((1f, 2L), (request.DownloadProgress, request.DownloadedBytes));
+        Assert.Equal(engine.Engine.MainThreadId, completedOn);
+    }
+
+    [Fact]
+    public void A_post_sends_its_body_with_the_content_type_as_given()
+    {
+        Exchange? seen = null;
+        _server.On("/auth/checkupdate", e =>
+        {
+            seen = e;
+            return e.Respond(200, "{\"updateType\":0}"u8.ToArray(), "application/json");
+        });
+        using var request = engine.Run(WebRequest.Post(_server.Url + "/auth/checkupdate", "{\"device_id\":\"d\"}", "application/json;charset=utf-8", 4));
+
+        Assert.Equal(WebResult.Success, request.Result);
+        Assert.Equal("{\"updateType\":0}", request.Text);
+        Assert.Equal(("POST", "application/json;charset=utf-8", "{\"device_id\":\"d\"}"), (seen!.Method, seen.Headers["Content-Type"], Encoding.UTF8.GetString(seen.Body)));
+    }
+
+    [Fact]
+    public void A_post_of_an_empty_text_sends_no_body()
+    {
+        Exchange? seen = null;
+        _server.On("/report", e =>
+        {
+            seen = e;
+            return e.Respond(200, []);
+        });
+        using var request = engine.Run(WebRequest.Post(_server.Url + "/report", "", "application/json;charset=utf-8", 5));
+
+        Assert.Equal(WebResult.Success, request.Result);
+        Assert.Empty(seen!.Body);
+        Assert.False(seen.Headers.ContainsKey("Content-Type"));
+    }
+
+    [Theory]
+    [InlineData(404, "HTTP/1.1 404 Not Found")]
+    [InlineData(500, "HTTP/1.1 500 Internal Server Error")]
+    public void An_error_status_is_a_protocol_error_that_keeps_the_page(int status, string error)
+    {
+        _server.On("/fail", e => e.Respond(status, "broken"u8.ToArray(), "text/plain"));
+        using var request = engine.Run(WebRequest.Get(_server.Url + "/fail", 5));
+
+        Assert.Equal((WebResult.ProtocolError, (long)status, error, "broken"), (request.Result, request.ResponseCode, request.Error, request.Text));
+    }
+
+    [Fact]
+    public void A_refused_connection_is_a_connection_error_without_a_status()
+    {
+        using var request = engine.Run(WebRequest.Get(TestServer.RefusingUrl() + "/x", 5));
+
+        Assert.Equal((WebResult.ConnectionError, 0L), (request.Result, request.ResponseCode));
+        Assert.Contains("refused", request.Error, StringComparison.OrdinalIgnoreCase);
+        Assert.Null(request.ResponseHeaders);
+    }
+
+    [Fact]
+    public void A_connection_cut_before_the_announced_length_is_a_connection_error()
+    {
+        _server.On("/cut", async e =>
+        {
+            await e.WriteHeadAsync(200, 1000);
+            await e.WriteAsync(new byte[100]);
+        });
+        using var request = engine.Run(WebRequest.Get(_server.Url + "/cut"));
+
+        Assert.Equal(WebResult.ConnectionError, request.Result);
+        Assert.NotEqual("", request.Error);
+    }
+
+    [Fact]
+    public void A_time_out_on_the_turned_clock_ends_a_request_as_a_connection_error()
+    {
+        _server.On("/slow", e => e.StallAsync());
+        using var request = WebRequest.Get(_server.Url + "/slow", 4);
+        request.Send();
+        engine.RunUntil(() => _server.Requests == 1);
+
+        engine.Time.Advance(TimeSpan.FromSeconds(3.9));
+        engine.RunFrames(5);
+        Assert.False(request.IsDone);
+
+        engine.Time.Advance(TimeSpan.FromSeconds(0.2));
+        engine.RunUntil(() => request.IsDone);
+        Assert.Equal((WebResult.ConnectionError, "Request timeout"), (request.Result, request.Error));
+    }
+
+    public static TheoryData<string, double?> Stalls => new()
+    {
+        { "before the answer", null },
+        { "in the middle of the body", null },
+        { "before the answer", 2 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Stalls))]
+    public void A_request_that_receives_nothing_for_the_stall_limit_is_a_connection_error(string where, double? limit)
+    {
+        var stallLimit = limit is null ? WebClient.DefaultStallTimeout : TimeSpan.FromSeconds(limit.Value);
+        engine.Engine.Web.StallTimeout = stallLimit;
+        try
+        {
+            _server.On("/stall", async e =>
+            {
+                if (where == "in the middle of the body")
+                {
+                    await e.WriteHeadAsync(200, 1000);
+                    await e.WriteAsync(new byte[100]);
+                }
+
+                await e.StallAsync();
+            });
+            using var request = WebRequest.GetBundle(_server.Url + "/stall", "stalled", default, 0);
+            request.Send();
+            if (where == "before the answer") engine.RunUntil(() => _server.Requests == 1);
+            else engine.RunUntil(() => request.DownloadedBytes == 100);
+            Assert.Equal(where == "before the answer" ? 0f : 0.1f, request.DownloadProgress, 3);
+
+            engine.Time.Advance(stallLimit - TimeSpan.FromSeconds(0.5));
+            engine.RunFrames(5);
+            Assert.False(request.IsDone);
+
+            engine.Time.Advance(TimeSpan.FromSeconds(1));
+            engine.RunUntil(() => request.IsDone);
+            Assert.Equal(WebResult.ConnectionError, request.Result);
+            Assert.Equal($"No data received for {stallLimit.TotalSeconds} seconds", request.Error);
+            Assert.False(engine.Engine.Bundles.IsCached("stalled", default));
+        }
+        finally
+        {
+            engine.Engine.Web.StallTimeout = WebClient.DefaultStallTimeout;
+        }
+    }
+
+    [Fact]
+    public void A_trickled_body_reports_rising_progress_until_it_is_done()
+    {
+        const int Chunks = 8, ChunkSize = 4096;
+        _server.On("/trickle", async e =>
+        {
+            await e.WriteHeadAsync(200, Chunks * ChunkSize);
+            for (var i = 0; i < Chunks; i++)
+            {
+                await e.WriteAsync(new byte[ChunkSize]);
+                await Task.Delay(30);
+            }
+        });
+        var seen = new List<float>();
+        using var request = WebRequest.Get(_server.Url + "/trickle");
+        request.Send();
+        engine.RunUntil(() =>
+        {
+            seen.Add(request.Progress);
+            return request.IsDone;
+        });
+
+        Assert.Equal(WebResult.Success, request.Result);
+        Assert.Equal(Chunks * ChunkSize, request.Data.Length);
+        Assert.Equal(seen.Order(), seen);
+        Assert.Contains(seen, p => p is > 0 and < 1);
+        Assert.Equal(1f, seen[^1]);
+    }
+
+    [Fact]
+    public void A_frame_task_waits_for_its_request_and_reads_the_finished_state()
+    {
+        _server.On("/hello", e => e.Respond(200, "hello"u8.ToArray()));
+        string? seen = null;
+        var task = engine.Engine.Scenes.StartTask(Fetch());
+        engine.RunUntil(() => task.IsDone);
+
+        Assert.Equal("Success 200 hello", seen);
+
+        IEnumerator<Wait> Fetch()
+        {
+            using var request = WebRequest.Get(_server.Url + "/hello", 2);
+            yield return request.Send();
+            seen = $"{request.Result} {request.ResponseCode} {request.Text}";
+        }
+    }
+
+    [Fact]
+    public void Disposing_a_request_in_flight_aborts_it()
+    {
+        _server.On("/slow", e => e.StallAsync());
+        var request = WebRequest.Get(_server.Url + "/slow");
+        request.Send();
+        engine.RunUntil(() => _server.Requests == 1);
+        request.Dispose();
+        engine.RunUntil(() => request.IsDone);
+
+        Assert.Equal((WebResult.ConnectionError, "Request aborted"), (request.Result, request.Error));
+    }
+
+    [Fact]
+    public void A_handler_added_after_the_end_is_still_called_once_on_the_main_thread()
+    {
+        _server.On("/a", e => e.Respond(200, []));
+        using var request = engine.Run(WebRequest.Get(_server.Url + "/a"));
+        var calls = 0;
+        request.Completed += _ => calls++;
+        engine.RunFrames(3);
+
+        Assert.Equal(1, calls);
+        Assert.Throws<InvalidOperationException>(() => request.Send());
+    }
+
+    [Theory]
+    [InlineData("ftp://127.0.0.1/x")]
+    [InlineData("not an address")]
+    public void An_address_that_is_not_http_fails_without_a_request(string url)
+    {
+        using var request = engine.Run(WebRequest.Get(url));
+
+        Assert.Equal(WebResult.ConnectionError, request.Result);
+        Assert.Contains("not an http or https address", request.Error);
+    }
+
+    [Fact]
+    public void A_server_with_a_self_signed_certificate_is_refused()
+    {
+        using var certificate = SelfSigned();
+        using var tls = new TestServer(certificate);
+        tls.On("/auth/speedtest", e => e.Respond(200, "ok"u8.ToArray()));
+        using var request = engine.Run(WebRequest.Get(tls.Url + "/auth/speedtest", 5));
+
+        Assert.Equal((WebResult.ConnectionError, 0L), (request.Result, request.ResponseCode));
+        Assert.Contains("certificate", request.Error, StringComparison.OrdinalIgnoreCase);
+        Assert.Equal(0, tls.Requests);
+    }
+
+    private static X509Certificate2 SelfSigned()
+    {
+        using var key = RSA.Create(2048);
+        var request = new CertificateRequest("CN=127.0.0.1", key, HashAlgorithmName.SHA256, RSASignaturePadding.Pkcs1);
+        var names = new SubjectAlternativeNameBuilder();
+        names.AddIpAddress(IPAddress.Loopback);
+        request.CertificateExtensions.Add(names.Build());
+        using var certificate = request.CreateSelfSigned(DateTimeOffset.UtcNow.AddDays(-1), DateTimeOffset.UtcNow.AddDays(1));
+        return X509CertificateLoader.LoadPkcs12(certificate.Export(X509ContentType.Pfx), null);
+    }
+}
