@@ -1,0 +1,190 @@
+using System.Diagnostics;
+
+namespace Vazuve.Platform.Tests;
+
+[Collection(EngineCollection.Name)]
+public sealed class BundleDownloadTests(EngineFixture engine) : IDisposable
+{
+    private readonly TestServer _server = new();
+    private readonly byte[] _bytes = BundleFiles.Sample();
+    private readonly string _name = "b" + Guid.NewGuid().ToString("N")[..12];
+
+    private BundleCache Cache => engine.Engine.Bundles;
+
+    private BundleDigest Digest => BundleDigest.Of(_bytes);
+
+    private string Partials => Path.Combine(Cache.Root, ".partial");
+
+    public void Dispose() => _server.Dispose();
+
+    [Fact]
+    public void A_downloaded_bundle_is_cached_under_its_name_and_hash_and_later_taken_from_there()
+    {
+        _server.On("/b.bundle", _bytes);
+        using (var request = engine.Run(WebRequest.GetBundle(_server.Url + "/b.bundle", _name, Digest.Hash, Digest.Crc)))
+        {
+            Assert.Equal((WebResult.Success, "", 200L), (request.Result, request.Error, request.ResponseCode));
+            Assert.Equal(_bytes.Length, request.DownloadedBytes);
+            Assert.Equal("code", request.Bundle!.LoadAsset<TextAsset>("0a1b2c")!.Text);
+            request.Bundle.Unload();
+        }
+
+        Assert.True(Cache.IsCached(_name, Digest.Hash));
+        Assert.Equal(_bytes, File.ReadAllBytes(Cache.PathOf(_name, Digest.Hash)));
+
+        using var again = engine.Run(WebRequest.GetBundle(_server.Url + "/b.bundle", _name, Digest.Hash, Digest.Crc));
+        Assert.Equal((WebResult.Success, 0L), (again.Result, again.ResponseCode));
+        Assert.Equal(1, _server.Requests);
+        again.Bundle!.Unload();
+    }
+
+    [Fact]
+    public void Without_a_cache_name_the_name_comes_from_the_address()
+    {
+        var file = Digest.Hash + ".bundle";
+        _server.On("/1/Bundles/Android/" + file, _bytes);
+        using var request = engine.Run(WebRequest.GetBundle(_server.Url + "/1/Bundles/Android/" + file, Digest.Hash, Digest.Crc));
+
+        Assert.Equal(WebResult.Success, request.Result);
+        Assert.Equal(Digest.Hash.ToString(), request.Bundle!.Name);
+        Assert.True(Cache.IsCached(Digest.Hash.ToString(), Digest.Hash));
+        request.Bundle.Unload();
+        Cache.Remove(Digest.Hash.ToString(), Digest.Hash);
+    }
+
+    public static TheoryData<string, WebResult, string> Mismatches => new()
+    {
+        { "wrong crc", WebResult.DataProcessingError, "fails its CRC" },
+        { "wrong hash", WebResult.DataProcessingError, "fails its hash" },
+        { "wrong bytes", WebResult.DataProcessingError, "fails its hash" },
+        { "not found", WebResult.ProtocolError, "HTTP/1.1 404 Not Found" },
+        { "cut", WebResult.ConnectionError, "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Mismatches))]
+    public void A_bundle_that_does_not_arrive_whole_and_matching_leaves_nothing_in_the_cache(string fault, WebResult result, string error)
+    {
+        var hash = fault == "wrong hash" ? Hash128.Parse("ffffffffffffffffffffffffffffffff") : Digest.Hash;
+        var crc = fault == "wrong crc" ? Digest.Crc ^ 1 : Digest.Crc;
+        _server.On("/b.bundle", fault switch
+        {
+            "wrong bytes" => e => e.Respond(200, BundleFiles.Zip(("other", "bytes"))),
+            "not found" => e => e.Respond(404, "missing"u8.ToArray()),
+            "cut" => async e =>
+            {
+                await e.WriteHeadAsync(200, _bytes.Length);
+                await e.WriteAsync(_bytes[..(_bytes.Length / 2)]);
+            },
+            _ => e => e.Respond(200, _bytes),
+        });
+        using var request = engine.Run(WebRequest.GetBundle(_server.Url + "/b.bundle", _name, hash, crc));
+
+        Assert.Equal(result, request.Result);
+        Assert.Contains(error, request.Error);
+        Assert.Null(request.Bundle);
+        Assert.False(Cache.IsCached(_name, hash));
+        Assert.False(Directory.Exists(Path.Combine(Cache.Root, _name)));
+        Assert.Empty(Directory.GetFiles(Partials));
+    }
+
+    [Fact]
+    public void A_damaged_cached_file_is_refused_when_opened_and_fetched_again()
+    {
+        _server.On("/b.bundle", _bytes);
+        var cached = Cache.PathOf(_name, Digest.Hash);
+        Directory.CreateDirectory(Path.GetDirectoryName(cached)!);
+        File.WriteAllBytes(cached, _bytes[..^1]);
+
+        using var request = engine.Run(WebRequest.GetBundle(_server.Url + "/b.bundle", _name, Digest.Hash, Digest.Crc));
+
+        Assert.Equal(WebResult.Success, request.Result);
+        Assert.Equal(1, _server.Requests);
+        Assert.Equal(_bytes, File.ReadAllBytes(cached));
+        request.Bundle!.Unload();
+    }
+
+    [Fact]
+    public void A_damaged_cached_file_is_dropped_even_when_the_source_is_unreachable()
+    {
+        var cached = Cache.PathOf(_name, Digest.Hash);
+        Directory.CreateDirectory(Path.GetDirectoryName(cached)!);
+        File.WriteAllBytes(cached, "damaged"u8.ToArray());
+
+        using var request = engine.Run(WebRequest.GetBundle(TestServer.RefusingUrl() + "/b.bundle", _name, Digest.Hash, Digest.Crc));
+
+        Assert.Equal(WebResult.ConnectionError, request.Result);
+        Assert.False(Cache.IsCached(_name, Digest.Hash));
+    }
+
+    [Theory]
+    [InlineData("../outside")]
+    [InlineData("/tmp/outside")]
+    [InlineData("a/../../outside")]
+    public void An_unsafe_cache_name_is_refused_before_anything_is_fetched(string name)
+    {
+        _server.On("/b.bundle", _bytes);
+        using var request = engine.Run(WebRequest.GetBundle(_server.Url + "/b.bundle", name, Digest.Hash, Digest.Crc));
+
+        Assert.Equal(WebResult.DataProcessingError, request.Result);
+        Assert.Contains("refuses the name", request.Error);
+        Assert.Equal(0, _server.Requests);
+    }
+
+    [Fact]
+    public void A_local_bundle_file_is_checked_and_opened_in_place()
+    {
+        var folder = Directory.CreateTempSubdirectory("vazuve-local-").FullName;
+        try
+        {
+            var path = BundleFiles.Write(folder, _bytes);
+            using var good = engine.Run(WebRequest.GetBundle(path, _name, Digest.Hash, Digest.Crc));
+            using var wrong = engine.Run(WebRequest.GetBundle(new Uri(path).AbsoluteUri, _name, Digest.Hash, Digest.Crc ^ 1));
+            using var missing = engine.Run(WebRequest.GetBundle(Path.Combine(folder, "none.bundle"), _name, Digest.Hash, Digest.Crc));
+
+            Assert.Equal((WebResult.Success, path), (good.Result, good.Bundle!.FilePath));
+            Assert.Equal(WebResult.DataProcessingError, wrong.Result);
+            Assert.Equal(WebResult.ConnectionError, missing.Result);
+            Assert.False(Cache.IsCached(_name, Digest.Hash));
+            good.Bundle.Unload();
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_full_disk_is_a_data_processing_error_that_leaves_nothing_behind()
+    {
+        // A small memory file system over the cache folder runs out of space for real; mounting it needs root.
+        if (!OperatingSystem.IsLinux() || !Environment.IsPrivilegedProcess) return;
+        Directory.CreateDirectory(Cache.Root);
+        Mount("-t", "tmpfs", "-o", "size=64k", "tmpfs", Cache.Root);
+        try
+        {
+            var large = new byte[512 * 1024];
+            new Random(3).NextBytes(large);
+            var digest = BundleDigest.Of(large);
+            _server.On("/large.bundle", large);
+            using var request = engine.Run(WebRequest.GetBundle(_server.Url + "/large.bundle", _name, digest.Hash, digest.Crc));
+
+            Assert.Equal(WebResult.DataProcessingError, request.Result);
+            Assert.Contains("cannot be stored in the cache", request.Error);
+            Assert.False(Cache.IsCached(_name, digest.Hash));
+            Assert.Empty(Directory.GetFiles(Partials));
+        }
+        finally
+        {
+            Mount("-u", Cache.Root);
+        }
+    }
+
+    private static void Mount(params string[] arguments)
+    {
+        var unmount = arguments[0] == "-u";
+        using var process = Process.Start(new ProcessStartInfo(unmount ? "umount" : "mount", unmount ? arguments[1..] : arguments) { RedirectStandardError = true })!;
+        process.WaitForExit();
+        Assert.True(process.ExitCode == 0, process.StandardError.ReadToEnd());
+    }
+}
