@@ -1,0 +1,226 @@
+using Vazuve.Platform;
+
+namespace Vazuve.Desktop.Phone.Web;
+
+/// <summary>A loaded page: its document, its decoded pictures by address and its script world.</summary>
+internal sealed record LoadedPage(WebDocument Document, IReadOnlyDictionary<string, CanvasImage> Images, PageScript Script);
+
+/// <summary>
+/// The desktop phone's web view. Pages load and their scripts run on a worker, one job at a time; what the
+/// game sees (callbacks, the shown page) changes on the main thread. The page is drawn in a panel within the
+/// margins; the wheel scrolls it, a click follows a link, and Ctrl with the wheel zooms the text when allowed.
+/// </summary>
+internal sealed class DesktopWebView : IWebView
+{
+    private readonly SemaphoreSlim _worker = new(1, 1);
+    private readonly List<string> _history = [];
+    private readonly string _defaultUserAgent;
+    private readonly WebViewPanel _panel;
+    private WebViewCallbacks _callbacks = new();
+    private WebViewOptions _options = new();
+    private CancellationTokenSource _cancel = new();
+    private int _current = -1;
+    private int _navigation;
+    private bool _disposed;
+
+    public DesktopWebView(int apiLevel)
+    {
+        _defaultUserAgent = $"VazuveWebView/1.0 (Android {apiLevel}; Desktop Phone)";
+        _panel = new WebViewPanel(this);
+        Engine.Current.AddToFrame(FrameStage.Overlay, Frame);
+    }
+
+    public LoadedPage? Page { get; private set; }
+
+    public WebViewOptions Options => _options;
+
+    public string UserAgent => _options.UserAgent ?? _defaultUserAgent;
+
+    public (int Left, int Top, int Right, int Bottom) Margins { get; private set; }
+
+    public bool Visible { get; set; }
+
+    public int TextZoom { get; set; } = 100;
+
+    public IReadOnlyList<string> History => _history;
+
+    public bool CanGoBack => _current > 0;
+
+    public bool CanGoForward => _current < _history.Count - 1;
+
+    /// <summary>True while a page is loading or a script is running.</summary>
+    public bool IsBusy => _worker.CurrentCount == 0;
+
+    public void Init(WebViewCallbacks callbacks, WebViewOptions options)
+    {
+        _callbacks = callbacks;
+        _options = options;
+    }
+
+    public void SetMargins(int left, int top, int right, int bottom) => Margins = (left, top, right, bottom);
+
+    public void LoadUrl(string url)
+    {
+        _history.RemoveRange(_current + 1, _history.Count - _current - 1);
+        _history.Add(url);
+        _current = _history.Count - 1;
+        Navigate(url);
+    }
+
+    public void GoBack()
+    {
+        if (!CanGoBack) return;
+        Navigate(_history[--_current]);
+    }
+
+    public void GoForward()
+    {
+        if (!CanGoForward) return;
+        Navigate(_history[++_current]);
+    }
+
+    public void Reload()
+    {
+        if (_current >= 0) Navigate(_history[_current]);
+    }
+
+    public void EvaluateJS(string script)
+    {
+        if (Page is not { } page)
+        {
+            EngineLog.Warning("The web view has no page to run a script in.");
+            return;
+        }
+
+        _ = Task.Run(() => OnWorker(() =>
+        {
+            if (page.Script.Run(script) is { } failure) EngineLog.Warning($"A web page script failed: {failure}");
+            return Task.CompletedTask;
+        }));
+    }
+
+    /// <summary>Follows a link of the shown page: loadable addresses navigate, other schemes are handed to the game.</summary>
+    public void Follow(string url)
+    {
+        if (WebFetcher.IsLoadable(url)) LoadUrl(url);
+        else Raise(_callbacks.Hooked, url);
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _cancel.Cancel();
+        Engine.Current.RemoveFromFrame(FrameStage.Overlay, Frame);
+    }
+
+    private void Navigate(string url)
+    {
+        _cancel.Cancel();
+        _cancel = new CancellationTokenSource();
+        var cancel = _cancel.Token;
+        var navigation = ++_navigation;
+        Raise(_callbacks.Started, url);
+        if (!WebFetcher.IsLoadable(url))
+        {
+            Raise(_callbacks.Error, $"{url}: only http, https and file addresses can be loaded");
+            return;
+        }
+
+        _ = Task.Run(() => OnWorker(async () =>
+        {
+            try
+            {
+                var page = await LoadAsync(url, cancel).ConfigureAwait(false);
+                Engine.Current.Post(() =>
+                {
+                    if (_disposed || navigation != _navigation) return;
+                    Page = page;
+                    _panel.Reset();
+                    _callbacks.Loaded?.Invoke(url);
+                });
+            }
+            catch (OperationCanceledException) when (cancel.IsCancellationRequested)
+            {
+            }
+            catch (Exception e) when (e is IOException or HttpRequestException or UnauthorizedAccessException or OperationCanceledException)
+            {
+                Raise(_callbacks.Error, $"{url}: {e.Message}");
+            }
+        }));
+    }
+
+    private async Task<LoadedPage> LoadAsync(string url, CancellationToken cancel)
+    {
+        var fetched = await WebFetcher.FetchAsync(url, UserAgent, cancel).ConfigureAwait(false);
+        if (fetched.Status >= 400) Raise(_callbacks.HttpError, $"{fetched.Url}: HTTP {fetched.Status}");
+        var document = WebDocument.Parse(System.Text.Encoding.UTF8.GetString(fetched.Bytes), fetched.Url);
+        var images = new Dictionary<string, CanvasImage>(StringComparer.Ordinal);
+        foreach (var block in document.Blocks)
+        {
+            if (block.Kind != BlockKind.Image || images.ContainsKey(block.Address!) || !WebFetcher.MayUse(document.Url, block.Address!)) continue;
+            if (await TryFetch(block.Address!, cancel).ConfigureAwait(false) is not { } bytes || ImageSize.Of(bytes) is not { } size) continue;
+            images[block.Address!] = new CanvasImage(bytes, block.Address!) { Width = size.Width, Height = size.Height };
+        }
+
+        var script = new PageScript(document.Url, document.Title, UserAgent, Send);
+        foreach (var (source, code) in document.Scripts)
+        {
+            var text = code;
+            if (source is not null && WebFetcher.MayUse(document.Url, source) && await TryFetch(source, cancel).ConfigureAwait(false) is { } bytes)
+            {
+                text = System.Text.Encoding.UTF8.GetString(bytes);
+            }
+
+            if (text is not null && script.Run(text) is { } failure) EngineLog.Warning($"A script of {document.Url} failed: {failure}");
+        }
+
+        return new LoadedPage(document, images, script);
+    }
+
+    private async Task<byte[]?> TryFetch(string url, CancellationToken cancel)
+    {
+        try
+        {
+            var fetched = await WebFetcher.FetchAsync(url, UserAgent, cancel).ConfigureAwait(false);
+            return fetched.Status < 400 ? fetched.Bytes : null;
+        }
+        catch (Exception e) when (e is IOException or HttpRequestException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    private void Send(string message) => Raise(_callbacks.Message, message);
+
+    private void Raise(Action<string>? callback, string text)
+    {
+        if (callback is null) return;
+        Engine.Current.Post(() =>
+        {
+            if (!_disposed) callback(text);
+        });
+    }
+
+    private async Task OnWorker(Func<Task> job)
+    {
+        await _worker.WaitAsync().ConfigureAwait(false);
+        try
+        {
+            await job().ConfigureAwait(false);
+        }
+        catch (Exception e)
+        {
+            EngineLog.Exception(e);
+        }
+        finally
+        {
+            _worker.Release();
+        }
+    }
+
+    private void Frame()
+    {
+        if (Visible && Engine.Current.Host.Canvas is { } canvas) _panel.Frame(canvas, Engine.Current.Input);
+    }
+}

@@ -1,0 +1,125 @@
+using AngleSharp.Dom;
+using AngleSharp.Html.Parser;
+
+namespace Vazuve.Desktop.Phone.Web;
+
+internal enum BlockKind
+{
+    Heading,
+    Text,
+    Link,
+    Image,
+}
+
+/// <summary>One piece of a page as the view shows it, top to bottom; <see cref="Address"/> is a link's target or an image's source.</summary>
+internal sealed record PageBlock(BlockKind Kind, string Text, string? Address = null);
+
+/// <summary>
+/// A page read for showing: its title, its text, links and pictures in document order, and its scripts.
+/// There is no CSS layout: each block stands on its own line, in the order of the document.
+/// </summary>
+internal sealed class WebDocument
+{
+    private static readonly HashSet<string> Skipped = new(StringComparer.OrdinalIgnoreCase) { "script", "style", "head", "noscript", "template", "iframe" };
+
+    private static readonly HashSet<string> BlockElements = new(StringComparer.OrdinalIgnoreCase)
+    {
+        "p", "div", "li", "ul", "ol", "section", "article", "header", "footer", "main", "nav", "table", "tr",
+        "pre", "blockquote", "form", "h1", "h2", "h3", "h4", "h5", "h6", "body", "dl", "dt", "dd", "figure",
+    };
+
+    private readonly List<PageBlock> _blocks = [];
+    private readonly System.Text.StringBuilder _text = new();
+
+    private WebDocument(string url) => Url = url;
+
+    public string Url { get; }
+
+    public string Title { get; private set; } = "";
+
+    public IReadOnlyList<PageBlock> Blocks => _blocks;
+
+    /// <summary>Inline scripts as their text, external ones as their resolved address, in document order.</summary>
+    public IReadOnlyList<(string? Source, string? Code)> Scripts { get; private set; } = [];
+
+    public static WebDocument Parse(string html, string url)
+    {
+        var document = new HtmlParser().ParseDocument(html);
+        var page = new WebDocument(url) { Title = document.Title?.Trim() ?? "" };
+        if (document.Body is { } body) page.Walk(body, BlockKind.Text);
+        page.Flush(BlockKind.Text);
+        page.Scripts = document.QuerySelectorAll("script")
+            .Select(s => s.GetAttribute("src") is { Length: > 0 } src ? (Resolve(url, src), null) : ((string?)null, (string?)s.TextContent))
+            .ToList();
+        return page;
+    }
+
+    /// <summary>
+    /// An address relative to the page made absolute; null when it cannot be. One of another scheme is kept
+    /// as written, since it is handed on rather than loaded.
+    /// </summary>
+    public static string? Resolve(string baseUrl, string reference)
+    {
+        reference = reference.Trim();
+        if (!Uri.TryCreate(new Uri(baseUrl), reference, out var absolute)) return null;
+        return absolute.Scheme is "http" or "https" or "file" ? absolute.AbsoluteUri : reference;
+    }
+
+    private void Walk(INode node, BlockKind kind)
+    {
+        foreach (var child in node.ChildNodes)
+        {
+            if (child is IText text)
+            {
+                Append(text.Data);
+                continue;
+            }
+
+            if (child is not IElement element || Skipped.Contains(element.LocalName)) continue;
+            switch (element.LocalName)
+            {
+                case "br":
+                    Flush(kind);
+                    break;
+                case "img":
+                    Flush(kind);
+                    if (element.GetAttribute("src") is { Length: > 0 } src && Resolve(Url, src) is { } image)
+                    {
+                        _blocks.Add(new PageBlock(BlockKind.Image, element.GetAttribute("alt") ?? "", image));
+                    }
+
+                    break;
+                case "a" when element.GetAttribute("href") is { Length: > 0 } href && Resolve(Url, href) is { } target:
+                    Flush(kind);
+                    var label = Normalise(element.TextContent);
+                    _blocks.Add(new PageBlock(BlockKind.Link, label.Length > 0 ? label : target, target));
+                    break;
+                default:
+                    var inner = element.LocalName is ['h', >= '1' and <= '6'] ? BlockKind.Heading : kind;
+                    var isBlock = BlockElements.Contains(element.LocalName);
+                    if (isBlock) Flush(kind);
+                    if (element.LocalName == "li") _text.Append("• ");
+                    Walk(element, inner);
+                    if (isBlock) Flush(inner);
+                    break;
+            }
+        }
+    }
+
+    private void Append(string text)
+    {
+        var piece = Normalise(text);
+        if (piece.Length == 0) return;
+        if (_text.Length > 0 && !char.IsWhiteSpace(_text[^1])) _text.Append(' ');
+        _text.Append(piece);
+    }
+
+    private void Flush(BlockKind kind)
+    {
+        var text = _text.ToString().Trim();
+        _text.Clear();
+        if (text.Length > 0 && text != "•") _blocks.Add(new PageBlock(kind, text));
+    }
+
+    private static string Normalise(string text) => string.Join(' ', text.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries));
+}

@@ -1,0 +1,164 @@
+using System.Numerics;
+using Vazuve.Platform;
+
+namespace Vazuve.Desktop.Phone.Web;
+
+/// <summary>Draws the shown page within the view's margins, top to bottom, and takes the wheel and clicks over it.</summary>
+internal sealed class WebViewPanel(DesktopWebView view)
+{
+    private const float BarHeight = 28;
+    private const float Padding = 12;
+    private const float Gap = 8;
+
+    private readonly List<Line> _lines = [];
+    private LoadedPage? _laidOutPage;
+    private float _laidOutWidth;
+    private int _laidOutZoom;
+    private float _contentHeight;
+    private float _scroll;
+
+    public IReadOnlyList<Line> Lines => _lines;
+
+    public void Reset()
+    {
+        _scroll = 0;
+        _laidOutPage = null;
+    }
+
+    /// <summary>The panel's rectangle on a canvas of this size.</summary>
+    public Rect Area(int canvasWidth, int canvasHeight)
+    {
+        var (left, top, right, bottom) = view.Margins;
+        return new Rect(left, top, Math.Max(0, canvasWidth - left - right), Math.Max(0, canvasHeight - top - bottom));
+    }
+
+    public void Frame(ICanvas canvas, InputState input)
+    {
+        var area = Area(canvas.Width, canvas.Height);
+        if (area.Width < 2 * Padding || area.Height <= BarHeight) return;
+        var content = new Rect(area.X, area.Y + BarHeight, area.Width, area.Height - BarHeight);
+        if (view.Page is { } page) Layout(canvas, page, content.Width - 2 * Padding);
+        HandleInput(input, canvas.Height, content);
+        Draw(canvas, area, content);
+    }
+
+    private void HandleInput(InputState input, int canvasHeight, Rect content)
+    {
+        // Mouse positions count from the bottom left, the canvas from the top left.
+        var pointer = new Vector2(input.MousePosition.X, canvasHeight - input.MousePosition.Y);
+        if (!content.Contains(pointer)) return;
+        var wheel = input.MouseScrollDelta.Y;
+        if (wheel != 0 && view.Options.Zoom && (input.GetKey(KeyCode.LeftControl) || input.GetKey(KeyCode.RightControl)))
+        {
+            view.TextZoom = Math.Clamp(view.TextZoom + Math.Sign(wheel) * 10, 50, 300);
+        }
+        else if (wheel != 0)
+        {
+            _scroll = Math.Clamp(_scroll - wheel * 40, 0, Math.Max(0, _contentHeight - content.Height));
+        }
+
+        if (!input.GetMouseButtonDown(0)) return;
+        var at = pointer - new Vector2(content.X + Padding, content.Y - _scroll);
+        foreach (var line in _lines)
+        {
+            if (line.Address is not null && line.Image is null && line.Bounds.Contains(at))
+            {
+                view.Follow(line.Address);
+                return;
+            }
+        }
+    }
+
+    private void Draw(ICanvas canvas, Rect area, Rect content)
+    {
+        var dark = view.Options.ForceDark;
+        var background = dark ? new Color(0.1f, 0.1f, 0.11f) : Color.White;
+        var ink = dark ? new Color(0.9f, 0.9f, 0.92f) : new Color(0.1f, 0.1f, 0.12f);
+        var link = dark ? new Color(0.55f, 0.7f, 1f) : new Color(0.1f, 0.3f, 0.8f);
+        canvas.PushClip(area);
+        if (!view.Options.Transparent) canvas.FillRect(content, background);
+        canvas.FillRect(new Rect(area.X, area.Y, area.Width, BarHeight), new Color(0.85f, 0.86f, 0.88f));
+        var address = view.Page?.Document.Url ?? (view.History.Count > 0 ? view.History[^1] : "");
+        canvas.DrawText(view.IsBusy ? "Loading " + address : address, new Vector2(area.X + 8, area.Y + 6), 14, new Color(0.2f, 0.2f, 0.22f));
+        canvas.PushClip(content);
+        var origin = new Vector2(content.X + Padding, content.Y - _scroll);
+        foreach (var line in _lines)
+        {
+            var bounds = line.Bounds with { X = line.Bounds.X + origin.X, Y = line.Bounds.Y + origin.Y };
+            if (!bounds.Overlaps(content)) continue;
+            if (line.Image is { } image) canvas.DrawImage(image, bounds, Color.White);
+            else canvas.DrawText(line.Text, bounds.Position, line.Size, line.Address is null ? ink : link, line.Style);
+        }
+
+        canvas.PopClip();
+        canvas.PopClip();
+    }
+
+    private void Layout(ICanvas canvas, LoadedPage page, float width)
+    {
+        if (ReferenceEquals(page, _laidOutPage) && width == _laidOutWidth && view.TextZoom == _laidOutZoom) return;
+        (_laidOutPage, _laidOutWidth, _laidOutZoom) = (page, width, view.TextZoom);
+        _lines.Clear();
+        var zoom = view.TextZoom / 100f;
+        var y = Padding;
+        foreach (var block in page.Document.Blocks)
+        {
+            if (block.Kind == BlockKind.Image)
+            {
+                if (!page.Images.TryGetValue(block.Address!, out var image)) continue;
+                var scale = Math.Min(1f, width / image.Width);
+                _lines.Add(new Line("", new Rect(0, y, image.Width * scale, image.Height * scale), 0, FontStyle.Normal, block.Address, image));
+                y += image.Height * scale + Gap;
+                continue;
+            }
+
+            var size = (block.Kind == BlockKind.Heading ? 22 : 16) * zoom;
+            var style = block.Kind == BlockKind.Heading ? FontStyle.Bold : FontStyle.Normal;
+            foreach (var text in Wrap(canvas, block.Text, size, style, width))
+            {
+                var measured = canvas.MeasureText(text, size, style);
+                _lines.Add(new Line(text, new Rect(0, y, measured.X, measured.Y), size, style, block.Kind == BlockKind.Link ? block.Address : null, null));
+                y += measured.Y * 1.25f;
+            }
+
+            y += Gap;
+        }
+
+        _contentHeight = y;
+    }
+
+    /// <summary>Breaks at spaces, and inside a word (as Chinese and Japanese text needs) when one word is too wide.</summary>
+    private static List<string> Wrap(ICanvas canvas, string text, float size, FontStyle style, float width)
+    {
+        var lines = new List<string>();
+        var line = "";
+        foreach (var word in text.Split(' '))
+        {
+            var candidate = line.Length == 0 ? word : line + " " + word;
+            if (canvas.MeasureText(candidate, size, style).X <= width)
+            {
+                line = candidate;
+                continue;
+            }
+
+            if (line.Length > 0) lines.Add(line);
+            line = "";
+            foreach (var c in word)
+            {
+                if (line.Length > 0 && canvas.MeasureText(line + c, size, style).X > width)
+                {
+                    lines.Add(line);
+                    line = "";
+                }
+
+                line += c;
+            }
+        }
+
+        if (line.Length > 0) lines.Add(line);
+        return lines;
+    }
+
+    /// <param name="Bounds">Relative to the top left of the page's content, before scrolling.</param>
+    internal sealed record Line(string Text, Rect Bounds, float Size, FontStyle Style, string? Address, CanvasImage? Image);
+}

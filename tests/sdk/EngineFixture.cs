@@ -1,0 +1,112 @@
+using System.Diagnostics;
+using Vazuve.Desktop.Phone;
+using Vazuve.Platform;
+
+namespace Vazuve.Sdk.Tests;
+
+/// <summary>
+/// The one engine of the test process, with the desktop phone installed, a clock the tests turn and a canvas
+/// that records what is drawn. Tests that use it run one after another.
+/// </summary>
+public sealed class EngineFixture : IDisposable
+{
+    public EngineFixture()
+    {
+        Root = Directory.CreateTempSubdirectory("vazuve-sdk-tests-").FullName;
+        DataPath = Path.Combine(Root, "data");
+        PackagePath = Path.Combine(Root, "package");
+        ResourcesPath = Path.Combine(Root, "resources");
+        Directory.CreateDirectory(PackagePath);
+        Directory.CreateDirectory(ResourcesPath);
+        var host = new HostServices { Canvas = Canvas };
+        Phone = DesktopPhone.InstallInto(host, new PhoneOptions
+        {
+            DataPath = DataPath,
+            PackagePath = PackagePath,
+            Country = "NL",
+            Language = "nl",
+            ApiLevel = 33,
+        });
+        Engine = Engine.Start(
+            new EngineOptions
+            {
+                PersistentDataPath = DataPath,
+                StreamingAssetsPath = PackagePath,
+                ResourcesPath = ResourcesPath,
+                TimeProvider = Time,
+                Host = host,
+                Version = "1.2.0",
+                Identifier = "com.vazuve.tests",
+            },
+            StartupModules.All);
+        Tick();
+    }
+
+    public string Root { get; }
+    public string DataPath { get; }
+    public string PackagePath { get; }
+    public string ResourcesPath { get; }
+    public ManualTime Time { get; } = new();
+    public RecordingCanvas Canvas { get; } = new();
+    public DesktopPhone Phone { get; }
+    public Engine Engine { get; }
+
+    /// <summary>Ticks frames of 1/60 s, turning the clock with them.</summary>
+    public void Tick(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Time.Advance(TimeSpan.FromSeconds(1 / 60.0));
+            Engine.Tick(1 / 60.0);
+        }
+    }
+
+    /// <summary>Ticks until the condition holds, for work that other threads finish; fails after the time-out.</summary>
+    public void TickUntil(Func<bool> condition, double timeoutSeconds = 10)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (watch.Elapsed.TotalSeconds > timeoutSeconds) Assert.Fail($"Not reached within {timeoutSeconds} s.");
+            Thread.Sleep(5);
+            Tick();
+        }
+    }
+
+    public void Dispose()
+    {
+        Engine.Dispose();
+        try
+        {
+            Directory.Delete(Root, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
+
+[CollectionDefinition(Name)]
+public sealed class EngineCollection : ICollectionFixture<EngineFixture>
+{
+    public const string Name = "engine";
+}
+
+/// <summary>A clock that moves only when a test turns it.</summary>
+public sealed class ManualTime : TimeProvider
+{
+    private DateTimeOffset _now = new(2026, 3, 1, 12, 0, 0, TimeSpan.Zero);
+    private long _ticks;
+
+    public override DateTimeOffset GetUtcNow() => _now;
+
+    public override long GetTimestamp() => _ticks;
+
+    public override long TimestampFrequency => TimeSpan.TicksPerSecond;
+
+    public void Advance(TimeSpan by)
+    {
+        _now += by;
+        _ticks += by.Ticks;
+    }
+}

@@ -1,0 +1,76 @@
+using System.Net;
+using System.Net.Sockets;
+
+namespace Vazuve.Sdk.Tests;
+
+/// <summary>A real HTTP server on 127.0.0.1 that answers each path with what the test put there.</summary>
+public sealed class LoopbackServer : IDisposable
+{
+    private readonly HttpListener _listener = new();
+    private readonly Dictionary<string, (int Status, string Type, byte[] Body)> _routes = new(StringComparer.Ordinal);
+    private readonly Lock _lock = new();
+    private readonly List<(string, string, string?, string?)> _requests = [];
+
+    public LoopbackServer()
+    {
+        var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        Url = $"http://127.0.0.1:{port}";
+        _listener.Prefixes.Add(Url + "/");
+        _listener.Start();
+        _ = Task.Run(Serve);
+    }
+
+    public string Url { get; }
+
+    /// <summary>Each request as "METHOD path" with its body.</summary>
+    public IReadOnlyList<(string Request, string Body, string? ContentType, string? UserAgent)> Requests
+    {
+        get
+        {
+            lock (_lock) return _requests.ToArray();
+        }
+    }
+
+    public void Put(string path, string body, string type = "text/html", int status = 200) =>
+        Put(path, System.Text.Encoding.UTF8.GetBytes(body), type, status);
+
+    public void Put(string path, byte[] body, string type, int status = 200)
+    {
+        lock (_lock) _routes[path] = (status, type, body);
+    }
+
+    private async Task Serve()
+    {
+        while (_listener.IsListening)
+        {
+            HttpListenerContext context;
+            try
+            {
+                context = await _listener.GetContextAsync();
+            }
+            catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException)
+            {
+                return;
+            }
+
+            using var reader = new StreamReader(context.Request.InputStream);
+            var body = await reader.ReadToEndAsync();
+            (int Status, string Type, byte[] Body) route;
+            lock (_lock)
+            {
+                _requests.Add(($"{context.Request.HttpMethod} {context.Request.Url!.AbsolutePath}", body, context.Request.ContentType, context.Request.UserAgent));
+                route = _routes.TryGetValue(context.Request.Url.AbsolutePath, out var found) ? found : (404, "text/plain", "not found"u8.ToArray());
+            }
+
+            context.Response.StatusCode = route.Status;
+            context.Response.ContentType = route.Type;
+            await context.Response.OutputStream.WriteAsync(route.Body);
+            context.Response.Close();
+        }
+    }
+
+    public void Dispose() => _listener.Close();
+}

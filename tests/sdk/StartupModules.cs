@@ -1,0 +1,9 @@
+using System.Reflection;
+
+namespace Vazuve.Sdk.Tests;
+
+/// <summary>The modules whose start-up hooks the test engine runs.</summary>
+internal static class StartupModules
+{
+    public static readonly Assembly[] All = [];
+}
