@@ -49,13 +49,10 @@ public sealed class BundleHasher : IDisposable
     private readonly IncrementalHash _sha256 = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
     private readonly Crc32 _crc = new();
 
-    public long Length { get; private set; }
-
     public void Append(ReadOnlySpan<byte> bytes)
     {
         _sha256.AppendData(bytes);
         _crc.Append(bytes);
-        Length += bytes.Length;
     }
 
     public BundleDigest Finish()
@@ -64,7 +61,6 @@ public sealed class BundleHasher : IDisposable
         _sha256.GetHashAndReset(digest);
         var crc = _crc.GetCurrentHashAsUInt32();
         _crc.Reset();
-        Length = 0;
         return new BundleDigest(Hash128.FromBytes(digest), crc);
     }
 

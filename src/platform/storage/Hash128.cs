@@ -13,7 +13,7 @@ public readonly struct Hash128 : IEquatable<Hash128>
 
     private readonly UInt128 _value;
 
-    public Hash128(UInt128 value) => _value = value;
+    private Hash128(UInt128 value) => _value = value;
 
     /// <summary>The hash whose text is these 16 bytes in hexadecimal, first byte first.</summary>
     public static Hash128 FromBytes(ReadOnlySpan<byte> bytes)

@@ -203,7 +203,16 @@ public sealed partial class WebRequest
             }
 
             committed = true;
-            return Bundle.Open(final, _cacheName);
+            try
+            {
+                return Bundle.Open(final, _cacheName);
+            }
+            catch (BundleException)
+            {
+                // The published file itself is no archive; keeping it would only fail every later open.
+                TryDelete(final);
+                throw;
+            }
         }
         finally
         {

@@ -31,6 +31,8 @@ public sealed partial class WebRequest : IAsyncOperation, IDisposable
     private bool _disposed;
     private byte[] _data = [];
     private string? _text;
+    private Bundle? _bundle;
+    private bool _bundleTaken;
 
     private WebRequest(RequestKind kind, string url, double timeoutSeconds)
     {
@@ -60,9 +62,6 @@ public sealed partial class WebRequest : IAsyncOperation, IDisposable
     /// <summary>A POST of the text's UTF-8 bytes, sent with exactly this Content-Type; an empty text sends no body.</summary>
     public static WebRequest Post(string url, string? body, string contentType, double timeoutSeconds = 0) =>
         new(url, string.IsNullOrEmpty(body) ? null : Encoding.UTF8.GetBytes(body), contentType, timeoutSeconds);
-
-    public static WebRequest Post(string url, byte[]? body, string contentType, double timeoutSeconds = 0) =>
-        new(url, body is { Length: > 0 } ? body : null, contentType, timeoutSeconds);
 
     /// <summary>
     /// The bundle stored in the cache under <paramref name="cacheName"/> and <paramref name="hash"/>; when
@@ -105,8 +104,19 @@ public sealed partial class WebRequest : IAsyncOperation, IDisposable
 
     public string Text => _text ??= Encoding.UTF8.GetString(_data);
 
-    /// <summary>The opened bundle of a successful bundle request; the caller owns it and unloads it.</summary>
-    public Bundle? Bundle { get; private set; }
+    /// <summary>
+    /// The opened bundle of a successful bundle request. Reading it hands the bundle to the caller, who
+    /// unloads it; a request disposed before anyone read it unloads the bundle itself, so a download
+    /// that only fills the cache leaves no archive open.
+    /// </summary>
+    public Bundle? Bundle
+    {
+        get
+        {
+            _bundleTaken = true;
+            return _bundle;
+        }
+    }
 
     /// <summary>Raised once on the main thread when the request ends; a handler added later is called on the next frame.</summary>
     public event Action<WebRequest>? Completed
@@ -135,12 +145,20 @@ public sealed partial class WebRequest : IAsyncOperation, IDisposable
         return Wait.For(this);
     }
 
-    /// <summary>Aborts a request in flight; it then ends as a connection error, and a bundle it opened is unloaded.</summary>
+    /// <summary>Aborts a request in flight, which then ends as a connection error, and unloads a bundle that nobody took.</summary>
     public void Dispose()
     {
         if (_disposed) return;
         _disposed = true;
-        if (!IsDone) _abort.Cancel();
+        if (IsDone) ReleaseUntakenBundle();
+        else _abort.Cancel();
+    }
+
+    private void ReleaseUntakenBundle()
+    {
+        if (_bundleTaken || _bundle is null) return;
+        _bundle.Unload();
+        _bundle = null;
     }
 
     public override string ToString() => $"{Method} {Url}";
@@ -168,16 +186,12 @@ public sealed partial class WebRequest : IAsyncOperation, IDisposable
         Error = outcome.Error;
         _data = outcome.Data ?? [];
         _text = null;
-        Bundle = outcome.Bundle;
+        _bundle = outcome.Bundle;
         DownloadedBytes = Interlocked.Read(ref _received);
         if (outcome.Result == WebResult.Success) DownloadProgress = 1f;
         Result = outcome.Result;
         IsDone = true;
-        if (_disposed && Bundle is not null)
-        {
-            Bundle.Unload();
-            Bundle = null;
-        }
+        if (_disposed) ReleaseUntakenBundle();
 
         var handlers = _completed;
         _completed = null;

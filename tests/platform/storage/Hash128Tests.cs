@@ -53,7 +53,6 @@ public sealed class Hash128Tests
 
         using var hasher = new BundleHasher();
         for (var offset = 0; offset < bytes.Length; offset += 777) hasher.Append(bytes.AsSpan(offset, Math.Min(777, bytes.Length - offset)));
-        Assert.Equal(bytes.Length, hasher.Length);
         Assert.Equal(expected, hasher.Finish());
     }
 }

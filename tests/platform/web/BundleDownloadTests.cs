@@ -39,6 +39,28 @@ public sealed class BundleDownloadTests(EngineFixture engine) : IDisposable
     }
 
     [Fact]
+    public void A_request_disposed_without_taking_its_bundle_leaves_no_archive_open()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        _server.On("/b.bundle", _bytes);
+        var cached = Cache.PathOf(_name, Digest.Hash);
+        var untaken = engine.Run(WebRequest.GetBundle(_server.Url + "/b.bundle", _name, Digest.Hash, Digest.Crc));
+        Assert.Equal(1, OpenHandlesOf(cached));
+        untaken.Dispose();
+        Assert.Equal(0, OpenHandlesOf(cached));
+
+        var taken = engine.Run(WebRequest.GetBundle(_server.Url + "/b.bundle", _name, Digest.Hash, Digest.Crc));
+        var bundle = taken.Bundle!;
+        taken.Dispose();
+        Assert.Equal(1, OpenHandlesOf(cached));
+        bundle.Unload();
+        Assert.Equal(0, OpenHandlesOf(cached));
+    }
+
+    private static int OpenHandlesOf(string path) =>
+        new DirectoryInfo("/proc/self/fd").EnumerateFileSystemInfos().Count(fd => fd.LinkTarget == path);
+
+    [Fact]
     public void Without_a_cache_name_the_name_comes_from_the_address()
     {
         var file = Digest.Hash + ".bundle";
@@ -59,16 +81,20 @@ public sealed class BundleDownloadTests(EngineFixture engine) : IDisposable
         { "wrong bytes", WebResult.DataProcessingError, "fails its hash" },
         { "not found", WebResult.ProtocolError, "HTTP/1.1 404 Not Found" },
         { "cut", WebResult.ConnectionError, "" },
+        { "not an archive", WebResult.DataProcessingError, "cannot be opened" },
     };
 
     [Theory]
     [MemberData(nameof(Mismatches))]
     public void A_bundle_that_does_not_arrive_whole_and_matching_leaves_nothing_in_the_cache(string fault, WebResult result, string error)
     {
-        var hash = fault == "wrong hash" ? Hash128.Parse("ffffffffffffffffffffffffffffffff") : Digest.Hash;
-        var crc = fault == "wrong crc" ? Digest.Crc ^ 1 : Digest.Crc;
+        var plain = "matching bytes that are no archive"u8.ToArray();
+        var digest = fault == "not an archive" ? BundleDigest.Of(plain) : Digest;
+        var hash = fault == "wrong hash" ? Hash128.Parse("ffffffffffffffffffffffffffffffff") : digest.Hash;
+        var crc = fault == "wrong crc" ? digest.Crc ^ 1 : digest.Crc;
         _server.On("/b.bundle", fault switch
         {
+            "not an archive" => e => e.Respond(200, plain),
             "wrong bytes" => e => e.Respond(200, BundleFiles.Zip(("other", "bytes"))),
             "not found" => e => e.Respond(404, "missing"u8.ToArray()),
             "cut" => async e =>
@@ -84,7 +110,8 @@ public sealed class BundleDownloadTests(EngineFixture engine) : IDisposable
         Assert.Contains(error, request.Error);
         Assert.Null(request.Bundle);
         Assert.False(Cache.IsCached(_name, hash));
-        Assert.False(Directory.Exists(Path.Combine(Cache.Root, _name)));
+        var folder = Path.Combine(Cache.Root, _name);
+        Assert.Empty(Directory.Exists(folder) ? Directory.GetFiles(folder) : []);
         Assert.Empty(Directory.GetFiles(Partials));
     }
 
