@@ -1,6 +1,8 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using Vazuve.Desktop.Phone;
 using Vazuve.Platform;
+using ZOVazuve.Runtime.Builtin.SDK;
 
 namespace Vazuve.Sdk.Tests;
 
@@ -18,6 +20,8 @@ public sealed class EngineFixture : IDisposable
         ResourcesPath = Path.Combine(Root, "resources");
         Directory.CreateDirectory(PackagePath);
         Directory.CreateDirectory(ResourcesPath);
+        File.WriteAllText(Path.Combine(ResourcesPath, "NetGateSettings.json"), Settings.NetGate(Gateway.Url));
+        File.WriteAllText(Path.Combine(ResourcesPath, "SDKSettings.json"), Settings.Sdk);
         var host = new HostServices { Canvas = Canvas };
         Phone = DesktopPhone.InstallInto(host, new PhoneOptions
         {
@@ -39,6 +43,30 @@ public sealed class EngineFixture : IDisposable
                 Identifier = "com.vazuve.tests",
             },
             StartupModules.All);
+        Engine.Log.MessageLoggedThreaded += (condition, _, _) => _lines.Enqueue(condition);
+        Tick();
+    }
+
+    private readonly ConcurrentQueue<string> _lines = new();
+
+    /// <summary>The gateway of the test stage: a loopback server.</summary>
+    public LoopbackServer Gateway { get; } = new();
+
+    /// <summary>Every engine log line since the engine started.</summary>
+    public IReadOnlyCollection<string> AllLines => _lines;
+
+    public int LineMark => _lines.Count;
+
+    public string[] LinesSince(int mark) => _lines.Skip(mark).ToArray();
+
+    /// <summary>Starts the SDK once for the process, as the SDK launch step does, and waits for its answer.</summary>
+    public void StartSdk()
+    {
+        if (InitSdk.IsSdkInitSuccess) return;
+        var finished = false;
+        InitSdk.SDKInitFinishEvent = _ => finished = true;
+        InitSdk.Instance.Init();
+        TickUntil(() => finished);
         Tick();
     }
 
@@ -76,6 +104,7 @@ public sealed class EngineFixture : IDisposable
     public void Dispose()
     {
         Engine.Dispose();
+        Gateway.Dispose();
         try
         {
             Directory.Delete(Root, recursive: true);

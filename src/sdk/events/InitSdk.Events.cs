@@ -1,0 +1,99 @@
+using System.Text;
+using Vazuve.Platform;
+using ZOVazuve.Runtime.Builtin.Utils;
+using ZOVazuve.Runtime.Builtin.Utils.Net;
+
+namespace ZOVazuve.Runtime.Builtin.SDK;
+
+public sealed partial class InitSdk
+{
+    public const string ReportEventPath = "/auth/reportevent";
+    public const string JsonContentType = "application/json;charset=utf-8";
+
+    /// <summary>A data-platform event of the game; every text must be present, the advertising id included.</summary>
+    public static void PlatDotEvent(string eventName, string serverId, string roleName, long roleLevel, int lifeCycle, string ip, long serverTime,
+        string roleId, string allianceId, IEnumerable<KeyValuePair<string, string>>? extension = null)
+    {
+        var country = GateConfig.GetCountry();
+        var deviceName = GetDeviceId() ?? "NaN";
+        var json = new EventJson()
+            .Add("server_id", serverId)
+            .Add("role_name", roleName)
+            .Add("base_level", 1)
+            .Add("role_level", roleLevel)
+            .Add("adid", GetAdId())
+            .Add("alliance_id", allianceId)
+            .Add("country", country)
+            .Add("register_country", country)
+            .Add("life_cycle", lifeCycle)
+            .Add("ip", ip)
+            .Add("device_name", deviceName)
+            .Add("device_os", GetDeviceOS())
+            .Add("device_language", GetDeviceLanguage() ?? "NaN")
+            .Add("app_version", LocalVersion)
+            .Add("game_version", PkgVersion)
+            .Add("zt_event_time", serverTime)
+            .Add("zt_role_id", roleId)
+            // The data platform reads the alliance under this key; peers rely on it.
+            .Add("zt_account_id", allianceId)
+            .Add("zt_distinct_id", deviceName)
+            .Add("zt_type", "track")
+            .AddAll(extension);
+        if (!json.IsComplete(nameof(PlatDotEvent))) return;
+        var text = json.ToString();
+        EngineLog.Info("PlatDotEvent ext: " + text);
+        ZeltTrackEvent(eventName, text);
+    }
+
+    public static string GetDeviceOS() => EventTrack.GetDeviceOS();
+
+    /// <summary>Reports an event to the game's gateway; the report is never retried.</summary>
+    public static void TrackGameEvent(string eventName, string key, string value, string playerID, string serverID)
+    {
+        var json = new EventJson()
+            .Add("device_id", GetDeviceId())
+            .Add("app_version", LocalVersion)
+            .Add("pkg_version", PkgVersion)
+            .Add("pkg_name", Engine.Current.App.Identifier)
+            .Add("player_id", playerID)
+            .Add("server_id", serverID)
+            .Add("event", eventName)
+            .Add("key", key)
+            .Add("value", value);
+        if (!json.IsComplete(nameof(TrackGameEvent))) return;
+        Instance.StartTask(DoPostJson(GateConfig.GateUrl() + ReportEventPath, json.ToString(), (_, _) => EngineLog.Info("Report Event: " + key), 5));
+    }
+
+    /// <summary>
+    /// POSTs a JSON text and calls back with an error text (empty on success) and the reply's text. A reply
+    /// that arrived but could not be used is an error too, never a success.
+    /// </summary>
+    public static IEnumerator<Wait> DoPostJson(string url, string data, Action<string, string> callback, int customTimeout)
+    {
+        Stopwatch.Start();
+        using var request = WebRequest.Post(url, string.IsNullOrEmpty(data) ? null : data, JsonContentType, customTimeout);
+        yield return request.Send();
+        EngineLog.Info("POST finished: " + url);
+        Stopwatch.Print(url);
+        var error = "";
+        if (request.Result is WebResult.ConnectionError or WebResult.ProtocolError or WebResult.DataProcessingError)
+        {
+            EngineLog.Error(string.Format("POST ERROR code: {0}, err: {1}, header: {2}, url: {3}",
+                request.ResponseCode, request.Error, ToPrettyString(request.ResponseHeaders), url));
+            error = request.Error.Length == 0 ? string.Format("http error: {0}", request.ResponseCode)
+                : request.ResponseCode != 0 ? request.Error + string.Format(". http error: {0}", request.ResponseCode)
+                : request.Error;
+        }
+
+        callback(error, request.Text);
+    }
+
+    /// <summary>"null", or "{ key=value  key=value }".</summary>
+    public static string ToPrettyString(IReadOnlyDictionary<string, string>? headers)
+    {
+        if (headers is null) return "null";
+        var text = new StringBuilder("{");
+        foreach (var (key, value) in headers) text.Append(' ').Append(key).Append('=').Append(value).Append(' ');
+        return text.Append('}').ToString();
+    }
+}
