@@ -24,11 +24,12 @@ public static class PlayerCommand
         var offline = new Option<bool>("--offline") { Description = "Start with the switch SimulateOffline." };
         var editor = new Option<bool>("--editor") { Description = "Run as the editor." };
         var show = new Option<string>("--show") { Description = "Start the valley with just these switches on, named by class (EnvFog,DisplayFPS), or none.", HelpName = "A,B" };
-        var unattended = new Option<int?>("--unattended") { Description = "Press each dialog's right button; after the hand-over draw N frames of 1/60 s, then quit.", HelpName = "N" };
-        unattended.Validators.Add(static r =>
+        var unattended = new Option<int?>("--unattended")
         {
-            if (r.GetValueOrDefault<int?>() is < 1) r.AddError("--unattended needs a number of frames of at least 1.");
-        });
+            Description = "Press each dialog's right button; after the hand-over draw N frames of 1/60 s, then quit.",
+            HelpName = "N",
+            CustomParser = ParseFrames,
+        };
         var screenshot = new Option<FileInfo>("--screenshot") { Description = "Save the last frame as PNG.", HelpName = "FILE" };
         var assets = new Option<DirectoryInfo>("--assets") { Description = "The sample's assets folder.", HelpName = "DIR", Required = true };
 
@@ -71,6 +72,14 @@ public static class PlayerCommand
         var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
         if (Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)) return uri;
         result.AddError($"--server needs an http or https address, not '{text}'.");
+        return null;
+    }
+
+    private static int? ParseFrames(ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var frames) && frames >= 1) return frames;
+        result.AddError($"--unattended needs a number of frames of at least 1, not '{text}'.");
         return null;
     }
 
