@@ -1,0 +1,152 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
+using Vazuve.Platform;
+
+namespace Vazuve.Launcher.Tests;
+
+/// <summary>
+/// One engine for the loading-view tests: an Android phone whose system language is Korean (which no tip
+/// has), over a copy of the shipped resources with a deployment stage and one fixture tip added.
+/// </summary>
+public sealed class LoadingViewEngine : IDisposable
+{
+    public const string StoreUrl = "https://play.example/store/vazuve";
+    public const string TwoArgumentsKey = "fixture_two_arguments";
+
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "vazuve-loading-" + Guid.NewGuid().ToString("N"));
+
+    public LoadingViewEngine()
+    {
+        var resources = Path.Combine(_folder, "resources");
+        CopyFolder(Path.Combine(RepositoryRoot(), "sample", "assets", "Resources"), resources);
+        var tipsFile = Path.Combine(resources, "LoadingTips.json");
+        var tips = JsonNode.Parse(File.ReadAllText(tipsFile))!;
+        tips["tipsList"]!.AsArray().Add(new JsonObject { ["id"] = TwoArgumentsKey, ["en"] = "{1} of {0}" });
+        File.WriteAllText(tipsFile, tips.ToJsonString());
+        File.WriteAllText(Path.Combine(resources, "NetGateSettings.json"), $$"""
+            { "stageType": "Release", "stageList": [ { "stageType": "Release", "gpStore": "{{StoreUrl}}", "appStore": "https://apps.example/vazuve" } ] }
+            """);
+        Engine = Engine.Start(new EngineOptions
+        {
+            PersistentDataPath = Path.Combine(_folder, "data"),
+            ResourcesPath = resources,
+            Platform = RuntimePlatform.Android,
+            SystemLanguage = SystemLanguage.Korean,
+            Host = new HostServices { Canvas = Canvas },
+        });
+        Engine.Log.WriteToConsole = false;
+        Engine.Log.MessageLoggedThreaded += (message, _, _) =>
+        {
+            lock (Log) Log.Add(message);
+        };
+        Engine.App.UrlOpener = OpenedUrls.Add;
+    }
+
+    public Engine Engine { get; }
+
+    public TextCanvas Canvas { get; } = new();
+
+    public List<string> Log { get; } = [];
+
+    public List<string> OpenedUrls { get; } = [];
+
+    public bool Logged(string line)
+    {
+        lock (Log) return Log.Contains(line);
+    }
+
+    public void Tick(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++) Engine.Tick(1 / 60.0);
+    }
+
+    /// <summary>A left click at the middle of an element, through the input a host feeds.</summary>
+    public void Click(UiElement element)
+    {
+        var at = Vector2.Zero;
+        for (var e = element; e is not null; e = e.Parent) at += new Vector2(e.X, e.Y);
+        at = (at + new Vector2(element.Width, element.Height) / 2) * UiRoot.Instance.ContentScale;
+        Engine.Input.FeedMousePosition(new Vector2(at.X, Canvas.Height - at.Y));
+        Engine.Input.FeedMouseButton(0, true);
+        Engine.Input.FeedMouseButton(0, false);
+        Tick(2);
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Vazuve.slnx"))) return dir.FullName;
+        }
+
+        throw new DirectoryNotFoundException("The repository root is not above the test's folder.");
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
+
+    public void Dispose()
+    {
+        Engine.Dispose();
+        try
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
+
+[CollectionDefinition(Name)]
+public sealed class LoadingViewCollection : ICollectionFixture<LoadingViewEngine>
+{
+    public const string Name = "loading view";
+}
+
+/// <summary>A canvas that keeps the texts drawn and counts the rest.</summary>
+public sealed class TextCanvas : ICanvas
+{
+    public int Width => 1334;
+
+    public int Height => 750;
+
+    public List<string> Texts { get; } = [];
+
+    public int Shapes { get; private set; }
+
+    public void Clear()
+    {
+        Texts.Clear();
+        Shapes = 0;
+    }
+
+    public void DrawText(string text, Vector2 position, float size, Color color, FontStyle style = FontStyle.Normal) => Texts.Add(text);
+
+    public Vector2 MeasureText(string text, float size, FontStyle style = FontStyle.Normal) => new(text.Length * size * 0.5f, size);
+
+    public void FillRect(Rect rect, Color color, float cornerRadius = 0) => Shapes++;
+
+    public void StrokeRect(Rect rect, Color color, float thickness = 1, float cornerRadius = 0) => Shapes++;
+
+    public void FillGradient(Rect rect, Color top, Color bottom, float cornerRadius = 0) => Shapes++;
+
+    public void Line(Vector2 from, Vector2 to, Color color, float thickness = 1) => Shapes++;
+
+    public void DrawImage(CanvasImage image, Rect destination, Color tint) => Shapes++;
+
+    public void PushClip(Rect rect)
+    {
+    }
+
+    public void PopClip()
+    {
+    }
+}
