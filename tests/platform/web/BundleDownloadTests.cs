@@ -101,7 +101,8 @@ public sealed class BundleDownloadTests(EngineFixture engine) : IDisposable
             {
                 await e.WriteHeadAsync(200, _bytes.Length);
                 await e.WriteAsync(_bytes[..(_bytes.Length / 2)]);
-            },
+            }
+            ,
             _ => e => e.Respond(200, _bytes),
         });
         using var request = engine.Run(WebRequest.GetBundle(_server.Url + "/b.bundle", _name, hash, crc));
