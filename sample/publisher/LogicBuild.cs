@@ -21,11 +21,10 @@ public sealed class LogicBuild(string repository, string workFolder)
         {
             "build", Path.Combine(repository, Project), "-c", "Release", "-nologo", "-v", "quiet", "-clp:ErrorsOnly",
             "-p:BuildProjectReferences=false", $"-p:LogicVersion={version}",
-            $"-p:OutputPath={output}/bin/", $"-p:IntermediateOutputPath={output}/obj/",
-            "-p:DebugType=embedded", $"-p:PathMap={repository}=/vazuve", "-p:CopyLocalLockFileAssemblies=false",
+            $"-p:LogicOut={output}", $"-p:PathMap={repository}=/vazuve%2C{output}=/logic",
         };
         Run("dotnet", arguments);
-        return File.ReadAllBytes(Path.Combine(output, "bin", ModuleName + ".dll"));
+        return File.ReadAllBytes(Directory.EnumerateFiles(Path.Combine(output, "bin"), ModuleName + ".dll", SearchOption.AllDirectories).Single());
     }
 
     /// <summary>The images of the project's own modules that <paramref name="module"/> references, by file name, in name order.</summary>

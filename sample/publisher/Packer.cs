@@ -28,8 +28,10 @@ public sealed class Packer(string repository, string output)
         ReplaceFolder(Package);
         ReplaceFolder(Content);
 
-        var resources = Path.Combine(Package, "Resources");
-        CopyResources(Assets, resources);
+        // The package folder is the built-in resources with the scenes; its StreamingAssets folder is what the application ships beside them.
+        var resources = Package;
+        Copy(Path.Combine(Assets, "Resources"), resources);
+        Copy(Path.Combine(Assets, "Scenes"), Path.Combine(resources, "Scenes"));
         var metadata = LogicBuild.ReferencedImages(packageLogic, Path.Combine(repository, "sample", "player", "bin"));
         Write(Path.Combine(resources, "clrMeta.bytes"), BlobTable.Write(metadata));
 
@@ -104,13 +106,11 @@ public sealed class Packer(string repository, string output)
     private static string CatalogJson(SortedDictionary<string, string> catalog) =>
         System.Text.Json.JsonSerializer.Serialize(catalog, new System.Text.Json.JsonSerializerOptions { WriteIndented = true });
 
-    private static void CopyResources(string from, string to)
+    private static void Copy(string from, string to)
     {
         foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
         {
-            var relative = Path.GetRelativePath(from, file);
-            if (relative.StartsWith("Bundles" + Path.DirectorySeparatorChar, StringComparison.Ordinal)) continue;
-            Write(Path.Combine(to, relative), File.ReadAllBytes(file));
+            Write(Path.Combine(to, Path.GetRelativePath(from, file)), File.ReadAllBytes(file));
         }
     }
 
