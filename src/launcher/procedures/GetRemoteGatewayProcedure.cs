@@ -111,16 +111,16 @@ public sealed class GetRemoteGatewayProcedure : GatewayAttemptProcedure
     {
         var remote = versionVariable.RemoteVersion!.String;
         var test = Engine.Current.Preferences.GetString("TestRemoteVersion", remote);
-        EngineLog.Info(VersionLine("修改前：", test));
+        EngineLog.Info(VersionLine("修改前： 目标版本TestRemoteVersion:", test));
         if (string.Equals(test, remote, StringComparison.Ordinal)) return;
         if (LocalVersion.ParseOrNull(test, "TestRemoteVersion") is not { } forced) return;
         versionVariable.UpdateType = UpdateType.HotUpdate;
         versionVariable.RemoteVersion = forced;
-        EngineLog.Info(VersionLine("修改后：", test));
+        EngineLog.Info(VersionLine("修改后： 目标版本TestRemoteVersion:", test));
     }
 
     private string VersionLine(string when, string test) =>
-        when + " 目标版本TestRemoteVersion:" + test + " 目标版本RemoteVersion:" + versionVariable.RemoteVersion + " 更新类型UpdateType:" + versionVariable.UpdateType;
+        when + test + " 目标版本RemoteVersion:" + versionVariable.RemoteVersion + " 更新类型UpdateType:" + versionVariable.UpdateType;
 
     private static string ToPrettyString(IReadOnlyDictionary<string, string>? headers)
     {
