@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Runtime.Loader;
 using Vazuve.Desktop;
+using Vazuve.Desktop.Phone;
 using Vazuve.Platform;
 
 namespace Vazuve.Player;
@@ -44,11 +45,19 @@ public static class Player
 
         using (host)
         {
+            // The editor has no phone under it; everywhere else the desktop plays one.
+            if (!options.Editor)
+            {
+                DesktopPhone.InstallInto(host.Services, new PhoneOptions { DataPath = options.DataPath, PackagePath = Path.Combine(options.AssetsPath, "StreamingAssets") });
+            }
+
             using var engine = Engine.Start(EngineOptionsFor(options, host), ProductModules());
             var unattended = options.UnattendedFrames is { } frames ? new UnattendedRun(engine, host, frames) : null;
+            LaunchWiring.BeforeScene(options.Launch);
             try
             {
                 engine.Scenes.LoadScene(scene, scenePath);
+                LaunchWiring.AfterScene(engine, options.Launch);
             }
             catch (SceneDataException e)
             {
