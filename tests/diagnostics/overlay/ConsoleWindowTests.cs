@@ -10,11 +10,7 @@ public sealed class ConsoleWindowTests : IDisposable
 
     public ConsoleWindowTests()
     {
-        _engine.Canvas.Height = 4000;
-        _debugger = _engine.AddDebugger();
-        _debugger.WindowScale = 1;
-        _debugger.WindowRect = new Rect(0, 0, 1300, 3000);
-        _debugger.ShowFullWindow = true;
+        _debugger = _engine.AddOpenDebugger(4000);
         _debugger.SelectDebuggerWindow("Console");
     }
 

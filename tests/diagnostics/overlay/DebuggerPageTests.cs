@@ -9,12 +9,7 @@ public sealed class DebuggerPageTests : IDisposable
 
     public DebuggerPageTests()
     {
-        // A window as tall as every page, so that no row is scrolled out of sight.
-        _engine.Canvas.Height = 20000;
-        _debugger = _engine.AddDebugger();
-        _debugger.WindowScale = 1;
-        _debugger.WindowRect = new Rect(0, 0, 1300, 19000);
-        _debugger.ShowFullWindow = true;
+        _debugger = _engine.AddOpenDebugger(20000);
     }
 
     public void Dispose() => _engine.Dispose();

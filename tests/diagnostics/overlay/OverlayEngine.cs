@@ -25,6 +25,17 @@ internal sealed class OverlayEngine : IDisposable
 
     public DebuggerComponent AddDebugger() => new SceneObject("Debugger").AddComponent<DebuggerComponent>();
 
+    /// <summary>A debugger with its full window open at scale 1, on a canvas tall enough that no row scrolls out of sight.</summary>
+    public DebuggerComponent AddOpenDebugger(int canvasHeight)
+    {
+        Canvas.Height = canvasHeight;
+        var debugger = AddDebugger();
+        debugger.WindowScale = 1;
+        debugger.WindowRect = new Rect(0, 0, 1300, canvasHeight - 1000);
+        debugger.ShowFullWindow = true;
+        return debugger;
+    }
+
     public void Frame()
     {
         Canvas.Texts.Clear();

@@ -9,11 +9,7 @@ public sealed class RuntimeMemoryTests : IDisposable
 
     public RuntimeMemoryTests()
     {
-        _engine.Canvas.Height = 4000;
-        _debugger = _engine.AddDebugger();
-        _debugger.WindowScale = 1;
-        _debugger.WindowRect = new Rect(0, 0, 1300, 3000);
-        _debugger.ShowFullWindow = true;
+        _debugger = _engine.AddOpenDebugger(4000);
         var holder = new SceneObject("Holder").AddComponent<TextureHolder>();
         holder.Textures = [new Texture2D(64, 32, mipmaps: false, name: "Grass"), new Texture2D(64, 32, mipmaps: false, name: "Grass"), new Texture2D(16, 16, name: "Sky")];
     }
