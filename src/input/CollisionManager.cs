@@ -90,6 +90,6 @@ public sealed class CollisionManager : PipelineSingletons<CollisionManager>
     {
         var camera = Camera.Main;
         if (camera is null) return null;
-        return Physics.CastRay(camera.ScreenPointToRay(screen), out var hit) ? hit.SceneObject : null;
+        return Physics.Raycast(camera.ScreenPointToRay(screen), out var hit, float.PositiveInfinity, Physics.DefaultLayers) ? hit.Collider!.SceneObject : null;
     }
 }
