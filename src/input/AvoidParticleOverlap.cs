@@ -2,8 +2,10 @@ using System.Numerics;
 using Vazuve.Platform;
 
 /// <summary>
-/// Keeps the particles of one particle system apart: two closer than <see cref="particleRadius"/> push each
-/// other away, and every particle's speed is then limited to <see cref="maxVelocity"/>.
+/// Keeps the particles of the particle system on its object apart: after every frame step, two closer than
+/// <see cref="particleRadius"/> push each other away, and every particle's speed is then limited to
+/// <see cref="maxVelocity"/>. Only velocities change, so the order of the particles does not matter; the
+/// work grows with the square of their number.
 /// </summary>
 public sealed class AvoidParticleOverlap : Component
 {
@@ -13,28 +15,41 @@ public sealed class AvoidParticleOverlap : Component
 
     public float maxVelocity = 1;
 
-    /// <summary>
-    /// One pass over the live particles: only velocities change, so the order of the particles does not
-    /// matter. The work grows with the square of their number.
-    /// </summary>
-    public void Separate(ReadOnlySpan<Vector3> positions, Span<Vector3> velocities)
+    private ParticleSystem? particleSystem;
+    private Particle[] particles = [];
+
+    protected override void OnStarted()
     {
-        for (var i = 0; i < positions.Length; i++)
+        particleSystem = GetComponent<ParticleSystem>();
+        if (particleSystem is not null) particles = new Particle[particleSystem.Main.MaxParticles];
+    }
+
+    protected override void OnLateFrame()
+    {
+        if (particleSystem is null) return;
+        var live = particles.AsSpan(0, particleSystem.GetParticles(particles));
+        Separate(live);
+        particleSystem.SetParticles(live);
+    }
+
+    private void Separate(Span<Particle> live)
+    {
+        for (var i = 0; i < live.Length; i++)
         {
-            var velocity = velocities[i];
-            for (var j = 0; j < positions.Length; j++)
+            var p = live[i];
+            for (var j = 0; j < live.Length; j++)
             {
                 if (j == i) continue;
-                var away = positions[j] - positions[i];
+                var away = live[j].Position - p.Position;
                 var distance = away.Length();
                 if (distance >= particleRadius) continue;
                 var direction = distance > 1e-5f ? away / distance : Vector3.Zero;
-                velocity -= (particleRadius - distance) * (direction * avoidForce);
+                p.Velocity -= (particleRadius - distance) * (direction * avoidForce);
             }
 
-            var speed = velocity.Length();
-            if (speed > maxVelocity) velocity = speed > 1e-5f ? velocity / speed * maxVelocity : Vector3.Zero;
-            velocities[i] = velocity;
+            var speed = p.Velocity.Length();
+            if (speed > maxVelocity) p.Velocity = speed > 1e-5f ? p.Velocity / speed * maxVelocity : Vector3.Zero;
+            live[i] = p;
         }
     }
 }

@@ -42,11 +42,26 @@ public sealed class BehaviourTests(InputEngine engine) : IDisposable
     [MemberData(nameof(Crowds))]
     public void Particles_closer_than_the_radius_push_apart_and_every_speed_is_limited(string crowd, Vector3[] positions, Vector3[] velocities, Vector3[] expected)
     {
-        var avoid = new SceneObject(crowd).AddComponent<AvoidParticleOverlap>();
-        avoid.Separate(positions, velocities);
+        var o = new SceneObject(crowd);
+        var system = o.AddComponent<ParticleSystem>();
+        o.AddComponent<AvoidParticleOverlap>();
+        system.SetParticles([.. positions.Select((p, i) => new Particle { Position = p, Velocity = velocities[i], StartLifetime = 100, RemainingLifetime = 100 })]);
+        // A frame of no time leaves the particles where they are, so only the push changes them.
+        engine.Frames(1, 0);
+        var live = system.Particles.ToArray();
+        Assert.Equal(expected.Length, live.Length);
         for (var i = 0; i < expected.Length; i++)
         {
-            Assert.True(Vector3.Distance(expected[i], velocities[i]) < 1e-4f, $"{crowd}: particle {i} has {velocities[i]}");
+            Assert.True(Vector3.Distance(expected[i], live[i].Velocity) < 1e-4f, $"{crowd}: particle {i} has {live[i].Velocity}");
+            Assert.Equal(positions[i], live[i].Position);
         }
+    }
+
+    [Fact]
+    public void Without_a_particle_system_the_push_does_nothing()
+    {
+        new SceneObject("no system").AddComponent<AvoidParticleOverlap>();
+        engine.Frames();
+        Assert.Empty(engine.Logs);
     }
 }
