@@ -50,25 +50,10 @@ public sealed class PatchFixture : IDisposable
     {
         var newPath = Write(name + ".bin", result);
         var patchPath = Path.Combine(Folder, name + ".patch");
-        var start = new ProcessStartInfo("bsdiff") { RedirectStandardError = true };
-        foreach (var argument in new[] { OldPath, newPath, patchPath }) start.ArgumentList.Add(argument);
-        Process process;
-        try
-        {
-            process = Process.Start(start)!;
-        }
-        catch (System.ComponentModel.Win32Exception e)
-        {
-            throw new InvalidOperationException("bsdiff must be on PATH (Debian's package bsdiff).", e);
-        }
-
-        using (process)
-        {
-            var errors = process.StandardError.ReadToEnd();
-            process.WaitForExit();
-            if (process.ExitCode != 0) throw new InvalidOperationException("bsdiff failed: " + errors);
-        }
-
+        // Starting fails with the tool's name when Debian's bsdiff is not installed.
+        using var bsdiff = Process.Start("bsdiff", [OldPath, newPath, patchPath]);
+        bsdiff.WaitForExit();
+        if (bsdiff.ExitCode != 0) throw new InvalidOperationException($"bsdiff failed on {name} ({bsdiff.ExitCode}).");
         return patchPath;
     }
 }

@@ -8,13 +8,12 @@ public sealed class PatchTests(PatchFixture fixture) : IClassFixture<PatchFixtur
 {
     public enum Variant { Bytes, PatchFile, OldFile, BothFiles }
 
+    public static TheoryData<Variant> Variants => new(Enum.GetValues<Variant>());
+
     private static readonly BSPatch Patch = BSPatch.Instance;
 
     [Theory]
-    [InlineData(Variant.Bytes)]
-    [InlineData(Variant.PatchFile)]
-    [InlineData(Variant.OldFile)]
-    [InlineData(Variant.BothFiles)]
+    [MemberData(nameof(Variants))]
     public void Each_in_memory_form_hands_over_the_new_bytes_in_the_shared_buffer(Variant variant)
     {
         Assert.Equal(0, PatchLarge(variant, out var success, out var data, out int size));
@@ -63,10 +62,7 @@ public sealed class PatchTests(PatchFixture fixture) : IClassFixture<PatchFixtur
     }
 
     [Theory]
-    [InlineData(Variant.Bytes)]
-    [InlineData(Variant.PatchFile)]
-    [InlineData(Variant.OldFile)]
-    [InlineData(Variant.BothFiles)]
+    [MemberData(nameof(Variants))]
     public void Each_file_form_writes_the_new_bytes_and_leaves_the_shared_result_alone(Variant variant)
     {
         Patch.PatchData(fixture.Old, fixture.Old.Length, fixture.SmallPatch, fixture.SmallPatch.Length, out _, out var before, out _);
