@@ -36,6 +36,7 @@ pb.load(bytesField(1, file))
 local buffer = pbBuffer.new()
 pb.encode("sample.Greeting", { text = "Hello from the valley", count = 3, tags = { "pb", "pbBuffer", "CJson" } }, buffer)
 local greeting = pb.decode("sample.Greeting", buffer)
-local json = CJson.encode({ text = greeting.text, count = greeting.count, tags = greeting.tags })
+-- A list, not the message table itself, so that the text keeps one order from run to run.
+local json = CJson.encode({ greeting.text, greeting.count, greeting.tags })
 local back = CJson.decode(json)
-return buffer:size(), json, back.count == 3 and back.tags[3] == "CJson"
+return buffer:size(), json, back[2] == 3 and back[3][3] == "CJson"
