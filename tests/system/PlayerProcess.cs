@@ -14,6 +14,7 @@ public sealed class PlayerProcess : IDisposable
     private readonly Process _process;
     private readonly List<string> _lines = [];
     private readonly Stopwatch _sinceStart = Stopwatch.StartNew();
+    private bool _disposed;
 
     private PlayerProcess(IEnumerable<string> arguments)
     {
@@ -102,6 +103,8 @@ public sealed class PlayerProcess : IDisposable
 
     public void Dispose()
     {
+        if (_disposed) return;
+        _disposed = true;
         Kill();
         _process.Dispose();
     }
