@@ -72,11 +72,13 @@ internal sealed class GpuScene : IDisposable
         return picture!;
     }
 
-    public Rgba Read()
+    /// <summary>The window's picture, or a render texture's.</summary>
+    public Rgba Read(RenderTexture? source = null)
     {
-        var pixels = new byte[Width * Height * 4];
-        Device.ReadPixels(null, 0, 0, Width, Height, pixels);
-        return new Rgba(Width, Height, pixels);
+        var (width, height) = source is null ? (Width, Height) : (source.Width, source.Height);
+        var pixels = new byte[width * height * 4];
+        Device.ReadPixels(source, 0, 0, width, height, pixels);
+        return new Rgba(width, height, pixels);
     }
 
     /// <summary>A camera at a point, looking at another, drawing to the screen.</summary>
