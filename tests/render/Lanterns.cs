@@ -10,13 +10,13 @@ internal static class Lanterns
     public static readonly int LightsGridId = ShaderProperty.Id("_LightsGridRT");
     public static readonly int LightsIndexBufferId = ShaderProperty.Id("_LightsIndexBuffer");
 
-    public static ForwardPlusRenderFeature Feature(GpuScene scene) => new()
+    public static ForwardPlusRenderFeature Feature(GpuScene scene, Texture? heatMap = null) => new()
     {
         m_targetPrecomputeFrustumsCS = scene.Kernels("Render/ForwardPlusFrustums"),
         m_targetForwardPlusLightCullingCS = scene.Kernels("Render/ForwardPlusLightCulling"),
         m_samplingShader = scene.Shader("Render/ForwardPlusSampling"),
         m_showTileLightGridShader = scene.Shader("Render/ForwardPlusLightGrid"),
-        m_heatMap = HeatMap(),
+        m_heatMap = heatMap ?? HeatMap(),
     };
 
     /// <summary>Blue through green to red over 64 light counts.</summary>
