@@ -113,4 +113,25 @@ public sealed class ForwardPlusGpuTests : IDisposable
             Assert.Equal(0, _scene.Device.TakeErrors());
         }, picture);
     }
+
+    [Fact]
+    public void The_ground_draws_without_an_error_after_the_feature_is_removed()
+    {
+        GpuScene.Camera(new Vector3(0, 9, -16), new Vector3(0, 0, 3));
+        GpuScene.Ground(Lanterns.GroundMaterial(_scene), 60);
+        Lanterns.Sun();
+        Lanterns.Scatter(32, 8, 1.5f, 3f);
+        var feature = Lanterns.Feature(_scene);
+        _scene.Pipeline.AddFeature(feature);
+        _scene.Frames(2);
+
+        _scene.Pipeline.RemoveFeature(feature);
+        var picture = _scene.Frames(2);
+
+        GlScene.Check("forward-plus-removed", () =>
+        {
+            Assert.Empty(_scene.Errors);
+            Assert.Equal(0, _scene.Device.TakeErrors());
+        }, picture);
+    }
 }
