@@ -36,8 +36,9 @@ internal static class BuiltinShaders
         // Right for rotations and uniform scales, which is what scenes hold.
         vec3 vz_ObjectToWorldNormal(vec3 normal) { return normalize(mat3(vz_ObjectToWorld()) * normal); }
 
-        // One triangle that covers the target: vertices 0, 1, 2 at (-1,-1), (3,-1), (-1,3).
-        vec2 vz_FullScreenUv() { return vec2((gl_VertexID << 1) & 2, gl_VertexID & 2); }
+        // One triangle that covers the target, wound clockwise like every front face: vertices 0, 1, 2
+        // at (-1,-1), (-1,3), (3,-1).
+        vec2 vz_FullScreenUv() { return vec2(gl_VertexID & 2, (gl_VertexID << 1) & 2); }
 
         vec4 vz_FullScreenPosition() { return vec4(vz_FullScreenUv() * 2.0 - 1.0, 0.0, 1.0); }
         #endif

@@ -131,7 +131,8 @@ public sealed partial class GlGraphicsDevice
         {
             _liveObjects--;
             Gl.DeleteProgram(handle);
-            EngineLog.Error(string.Join('\n', errors));
+            // Both stages report the same fault in shared text; it is told once.
+            EngineLog.Error(string.Join('\n', errors.SelectMany(e => e.Split('\n')).Distinct()));
             return null;
         }
 

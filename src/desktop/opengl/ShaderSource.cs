@@ -11,6 +11,10 @@ namespace Vazuve.Desktop;
 /// </summary>
 internal sealed partial class ShaderSource
 {
+    // Some drivers leave the source-string number out of their messages, so the file rides in the line
+    // number as well: file i's line n is numbered i * FileStride + n.
+    private const int FileStride = 100_000;
+
     private readonly List<string> _files = [];
     private readonly HashSet<string> _included = new(StringComparer.Ordinal);
     private readonly StringBuilder _text = new();
@@ -42,9 +46,9 @@ internal sealed partial class ShaderSource
         foreach (var raw in log.Replace("\r\n", "\n").Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
             var match = DriverMessage().Match(raw);
-            if (match.Success && int.TryParse(match.Groups["file"].Value, CultureInfo.InvariantCulture, out var index) && index < _files.Count)
+            if (match.Success && int.TryParse(match.Groups["line"].Value, CultureInfo.InvariantCulture, out var numbered) && numbered / FileStride < _files.Count)
             {
-                lines.Add($"{_files[index]}({match.Groups["line"].Value}): {match.Groups["message"].Value}");
+                lines.Add($"{_files[numbered / FileStride]}({numbered % FileStride}): {match.Groups["message"].Value}");
             }
             else
             {
@@ -57,7 +61,7 @@ internal sealed partial class ShaderSource
 
     private void Expand(string text, int fileIndex, int firstLine)
     {
-        _text.Append("#line ").Append(firstLine).Append(' ').Append(fileIndex).Append('\n');
+        Line(firstLine, fileIndex);
         var lines = text.Replace("\r\n", "\n").Split('\n');
         for (var i = 0; i < lines.Length; i++)
         {
@@ -94,9 +98,11 @@ internal sealed partial class ShaderSource
 
             _files.Add(included);
             Expand(body, _files.Count - 1, 1);
-            _text.Append("#line ").Append(lineNumber + 1).Append(' ').Append(fileIndex).Append('\n');
+            Line(lineNumber + 1, fileIndex);
         }
     }
+
+    private void Line(int line, int fileIndex) => _text.Append("#line ").Append(fileIndex * FileStride + line).Append(' ').Append(fileIndex).Append('\n');
 
     [GeneratedRegex("^#include\\s+\"([^\"]+)\"")]
     private static partial Regex IncludeName();

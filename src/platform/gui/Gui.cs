@@ -11,7 +11,7 @@ namespace Vazuve.Platform;
 /// </summary>
 public static class Gui
 {
-    /// <summary>The styles in use; setting null brings back the default skin.</summary>
+    /// <summary>The styles in use; the default skin until another is set.</summary>
     public static GuiSkin Skin
     {
         get => GuiContext.Current.Skin;
@@ -27,11 +27,6 @@ public static class Gui
 
     /// <summary>The canvas in GUI units.</summary>
     public static Vector2 ScreenSize => GuiContext.Current.ScreenSize;
-
-    /// <summary>The control that the pointer is pressing, 0 when none.</summary>
-    public static int ActiveControl => GuiContext.Current.ActiveId;
-
-    public static int HotControl => GuiContext.Current.HotId;
 
     public static void Label(Rect rect, string? text, GuiStyle? style = null)
     {

@@ -78,7 +78,6 @@ internal sealed partial class GuiContext
         var thumbStyle = Skin.HorizontalSliderThumb;
         var thumbWidth = Math.Min(thumbStyle.FixedWidth > 0 ? thumbStyle.FixedWidth : 14, rect.Width);
         var hover = Hovers(rect) && (ActiveId == 0 || ActiveId == id);
-        if (hover) HotId = id;
         if (hover && Pointer.Pressed && ActiveId == 0) ActiveId = id;
         if (ActiveId == id)
         {

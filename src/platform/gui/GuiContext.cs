@@ -4,7 +4,7 @@ using System.Runtime.CompilerServices;
 namespace Vazuve.Platform;
 
 /// <summary>
-/// The GUI's state for one engine: this frame's pointer, the hot and the active control, the clip stack
+/// The GUI's state for one engine: this frame's pointer, the pressed control, the clip stack
 /// and the parsed texts. Control ids are handed out in call order each frame, so a control keeps its id
 /// while the GUI that draws it keeps its shape.
 /// </summary>
@@ -54,8 +54,6 @@ internal sealed partial class GuiContext
 
     public GuiPointer Pointer { get; private set; }
 
-    public int HotId { get; set; }
-
     public int ActiveId { get; set; }
 
     /// <summary>The pointer in GUI units, which the scale divides.</summary>
@@ -84,7 +82,6 @@ internal sealed partial class GuiContext
         if (frame == _frame) return;
         _frame = frame;
         _nextId = 0;
-        HotId = 0;
         _clips.Clear();
         var canvasHeight = Canvas?.Height ?? _engine.System.ScreenHeight;
         Pointer = GuiPointer.Read(_engine.Input, canvasHeight, _lastPointer, _hadPointer);
@@ -111,7 +108,6 @@ internal sealed partial class GuiContext
     public bool Click(int id, Rect rect, out bool hover)
     {
         hover = Hovers(rect) && (ActiveId == 0 || ActiveId == id);
-        if (hover) HotId = id;
         if (hover && Pointer.Pressed && ActiveId == 0) ActiveId = id;
         if (ActiveId != id || !Pointer.Released) return false;
         ActiveId = 0;

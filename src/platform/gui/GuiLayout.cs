@@ -15,10 +15,6 @@ public static class GuiLayout
 
     public static GuiOption MaxWidth(float width) => new(GuiOptionKind.MaxWidth, width);
 
-    public static GuiOption ExpandWidth(bool expand) => new(GuiOptionKind.ExpandWidth, expand ? 1 : 0);
-
-    public static GuiOption ExpandHeight(bool expand) => new(GuiOptionKind.ExpandHeight, expand ? 1 : 0);
-
     public static void BeginHorizontal(GuiStyle? style = null, params ReadOnlySpan<GuiOption> options) =>
         GuiContext.Current.BeginGroup(horizontal: true, style, options);
 

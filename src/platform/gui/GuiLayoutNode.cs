@@ -61,12 +61,6 @@ internal sealed class GuiLayoutNode
                 case GuiOptionKind.MaxWidth:
                     MaxWidth = option.Value;
                     break;
-                case GuiOptionKind.ExpandWidth:
-                    ExpandWidth = option.Value != 0 && !FixedWidth;
-                    break;
-                case GuiOptionKind.ExpandHeight:
-                    ExpandHeight = option.Value != 0 && !FixedHeight;
-                    break;
             }
         }
     }

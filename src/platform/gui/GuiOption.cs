@@ -5,8 +5,6 @@ public enum GuiOptionKind
     Width,
     Height,
     MaxWidth,
-    ExpandWidth,
-    ExpandHeight,
 }
 
 /// <summary>A size request for one laid-out control, made with the helpers of <see cref="GuiLayout"/>.</summary>

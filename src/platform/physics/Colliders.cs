@@ -40,7 +40,7 @@ public sealed class BoxCollider : Collider
         var direction = Vector3.TransformNormal(ray.Direction, toLocal);
         var half = Size * 0.5f;
         float near = float.NegativeInfinity, far = float.PositiveInfinity;
-        var axis = 0;
+        int axis = 0, farAxis = 0;
         for (var i = 0; i < 3; i++)
         {
             var (o, d, h) = (origin[i], direction[i], half[i]);
@@ -59,15 +59,23 @@ public sealed class BoxCollider : Collider
                 axis = i;
             }
 
-            far = MathF.Min(far, t2);
+            if (t2 < far)
+            {
+                far = t2;
+                farAxis = i;
+            }
+
             if (near > far) return false;
         }
 
         // Parameters in local units along the local direction equal world parameters along the unit ray.
-        var t = near >= 0 ? near : far;
+        // A ray that starts inside meets the box where it leaves, and the normal faces out there.
+        var inside = near < 0;
+        var t = inside ? far : near;
         if (t < 0 || t > maxDistance) return false;
         var normal = Vector3.Zero;
-        normal[axis] = direction[axis] > 0 ? -1 : 1;
+        if (inside) normal[farAxis] = direction[farAxis] > 0 ? 1 : -1;
+        else normal[axis] = direction[axis] > 0 ? -1 : 1;
         hit.Point = ray.GetPoint(t);
         hit.Distance = t;
         hit.Normal = Vector3.Normalize(Transform.TransformDirection(normal));

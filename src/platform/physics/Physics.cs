@@ -20,6 +20,12 @@ public sealed class PhysicsWorld
 /// <summary>Ray casts against the enabled colliders whose objects lie on the layers of a mask.</summary>
 public static class Physics
 {
+    /// <summary>The layer that casts with <see cref="DefaultLayers"/> pass through.</summary>
+    public const int IgnoreRaycastLayer = 2;
+
+    /// <summary>Every layer but <see cref="IgnoreRaycastLayer"/>.</summary>
+    public const int DefaultLayers = ~(1 << IgnoreRaycastLayer);
+
     /// <summary>The nearest hit within <paramref name="maxDistance"/>; on a miss <paramref name="hit"/> is cleared.</summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, bool hitTriggers = false)
     {
@@ -45,4 +51,28 @@ public static class Physics
 
     public static bool Raycast(in Ray ray, out RaycastHit hit, float maxDistance, int layerMask) =>
         Raycast(ray.Origin, ray.Direction, out hit, maxDistance, layerMask);
+
+    /// <summary>
+    /// Adds every hit within <paramref name="maxDistance"/> to <paramref name="into"/>, one a collider, in
+    /// the order the colliders were enabled rather than by distance; answers how many it added.
+    /// </summary>
+    public static int RaycastAll(in Ray ray, List<RaycastHit> into, float maxDistance, int layerMask, bool hitTriggers = false)
+    {
+        var world = PhysicsWorld.Of(Engine.Current);
+        world.CastCount++;
+        if (layerMask == 0 || ray.Direction.LengthSquared() == 0) return 0;
+        var unit = new Ray(ray.Origin, Vector3.Normalize(ray.Direction));
+        var count = 0;
+        var colliders = world.Colliders;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var collider = colliders[i];
+            if ((layerMask & (1 << collider.SceneObject.Layer)) == 0 || (collider.IsTrigger && !hitTriggers)) continue;
+            if (!collider.Intersect(unit, maxDistance, out var hit)) continue;
+            into.Add(hit);
+            count++;
+        }
+
+        return count;
+    }
 }
