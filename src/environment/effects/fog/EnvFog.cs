@@ -7,7 +7,10 @@ namespace ZADevuredavuz_I2.RunTime.Env;
 /// <summary>The global fog: by height, by range around its object, or both, with a drifting texture.</summary>
 public sealed class EnvFog : EnvController, IFogSettings
 {
-    private static readonly FogNames Names = new("_ENV_FOG", "_Env_Fog_", "_ENV_FOG_HEIGHT_MAP");
+    private static readonly FogNames Names = new(
+        ["_ENV_FOG_ON", "_ENV_FOG_TYPE_HEIGHT", "_ENV_FOG_TYPE_RANGE", "_ENV_FOG_TYPE_RANGE_HEIGHT", "_ENV_FOG_SHAPE_CIRCLE", "_ENV_FOG_TEXTURE", "_ENV_FOG_DISTORTION", "_ENV_FOG_FIX_Z"],
+        "_Env_Fog_",
+        "_ENV_FOG_HEIGHT_MAP");
 
     [BoxStart("手动属性"), Menu("类型"), Enum(["高度雾", "范围雾", "高度以及范围雾"])] public FogType _ENV_FOG_TYPE = FogType.RangeAndHeight;
     [Menu("形状"), Enum(["线形", "圆形"])] public FogShape _ENV_FOG_SHAPE = FogShape.Circle;

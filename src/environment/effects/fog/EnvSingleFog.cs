@@ -10,7 +10,10 @@ namespace ZADevuredavuz_I2.RunTime.Env;
 /// </summary>
 public sealed class EnvSingleFog : EnvSingleController, IFogSettings
 {
-    private static readonly FogNames Names = new("_ENV_CUSTOM_FOG", "_Env_Custom_Fog_", HeightCoordZ);
+    private static readonly FogNames Names = new(
+        ["_ENV_CUSTOM_FOG_ON", "_ENV_CUSTOM_FOG_TYPE_HEIGHT", "_ENV_CUSTOM_FOG_TYPE_RANGE", "_ENV_CUSTOM_FOG_TYPE_RANGE_HEIGHT", "_ENV_CUSTOM_FOG_SHAPE_CIRCLE", "_ENV_CUSTOM_FOG_TEXTURE", "_ENV_CUSTOM_FOG_DISTORTION", "_ENV_CUSTOM_FOG_FIX_Z"],
+        "_Env_Custom_Fog_",
+        HeightCoordZ);
 
     [BoxStart("手动属性"), Menu("类型"), Enum(["高度雾", "范围雾", "高度以及范围雾"])] public FogType _ENV_FOG_TYPE = FogType.RangeAndHeight;
     [Menu("形状"), Enum(["线形", "圆形"])] public FogShape _ENV_FOG_SHAPE = FogShape.Circle;

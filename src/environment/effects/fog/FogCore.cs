@@ -149,19 +149,13 @@ internal sealed class FogNames
     public readonly string[] AllOff;
     public readonly int InvertId, ShapeValueId, FogColorId, DarkColorId, ObjectColorId, TextureId, IntensityId, TextureSTId, DistortionRateId, ZId, TransformId, RotateId;
 
-    /// <param name="keyword">"_ENV_FOG" or "_ENV_CUSTOM_FOG".</param>
+    /// <param name="keywords">The main switch, the three types, the circle shape, the texture, the distortion and the height fix, in that order.</param>
     /// <param name="property">"_Env_Fog_" or "_Env_Custom_Fog_".</param>
     /// <param name="extraOff">The option keyword the fog also switches off, in the place it switches it off.</param>
-    public FogNames(string keyword, string property, string extraOff)
+    public FogNames(string[] keywords, string property, string extraOff)
     {
-        On = keyword + "_ON";
-        TypeHeight = keyword + "_TYPE_HEIGHT";
-        TypeRange = keyword + "_TYPE_RANGE";
-        TypeRangeHeight = keyword + "_TYPE_RANGE_HEIGHT";
-        ShapeCircle = keyword + "_SHAPE_CIRCLE";
-        Texture = keyword + "_TEXTURE";
-        Distortion = keyword + "_DISTORTION";
-        FixZ = keyword + "_FIX_Z";
+        (On, TypeHeight, TypeRange, TypeRangeHeight) = (keywords[0], keywords[1], keywords[2], keywords[3]);
+        (ShapeCircle, Texture, Distortion, FixZ) = (keywords[4], keywords[5], keywords[6], keywords[7]);
         ExtraOff = extraOff;
         AllOff = [On, TypeRange, TypeHeight, TypeRangeHeight, ShapeCircle, extraOff, Texture, Distortion, FixZ];
         InvertId = ShaderProperty.Id(property + "Invert");
