@@ -11,7 +11,7 @@ namespace Vazuve.Environment.Tests;
 /// </summary>
 internal sealed class TestScene : IDisposable
 {
-    public TestScene(bool withHost = false)
+    public TestScene(bool withHost = false, bool editor = false)
     {
         Data = Directory.CreateTempSubdirectory("vazuve-env-").FullName;
         Host = withHost ? SharedHost.Value : null;
@@ -21,6 +21,7 @@ internal sealed class TestScene : IDisposable
             ResourcesPath = TestResources.Path,
             Host = Host?.Services,
             SystemInfo = Host?.SystemInfo,
+            IsEditor = editor,
         });
         Engine.Log.WriteToConsole = false;
         Engine.Log.MessageLogged += (text, _, type) => Lines.Add((type, text));
