@@ -5,7 +5,7 @@ namespace ZADevuredavuz_I2.RunTime.Env;
 
 /// <summary>
 /// The base of every global-shader effect. It fixes when the engine's callbacks reach the six actions, so a
-/// derived effect only says what each action does; see the table in the class's members' order.
+/// derived effect only says what each action does.
 /// </summary>
 public abstract class EnvController : EnvBase
 {
