@@ -20,6 +20,12 @@ try
         Figure.Zero("manager and every effect, still camera: bytes allocated per frame", bytes, "B").Print();
         Figure.Zero("manager and every effect, still camera: ray casts per frame", casts, "casts").Print();
     }
+
+    using (var engine = Engine.Start(new EngineOptions { PersistentDataPath = folder }))
+    {
+        engine.Log.WriteToConsole = false;
+        Figure.Zero("weather emitters and their particles, steady: bytes allocated per frame", StillCameraFigures.WeatherBytesPerFrame(engine), "B").Print();
+    }
 }
 finally
 {

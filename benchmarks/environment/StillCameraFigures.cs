@@ -15,6 +15,30 @@ internal static class StillCameraFigures
         typeof(EnvSetEmission), typeof(EnvSetRGB),
     ];
 
+    /// <summary>Every weather kind writing its settings each frame into a particle system that is full and steady.</summary>
+    public static double WeatherBytesPerFrame(Engine engine)
+    {
+        var camera = new SceneObject("Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
+        camera.Transform.LookAt(new Vector3(0, 0, 1));
+        Type[] kinds = [typeof(EnvParticleSnow), typeof(EnvParticleRain), typeof(EnvParticleLeaf), typeof(EnvParticleShine)];
+        foreach (var kind in kinds)
+        {
+            var obj = new SceneObject(kind.Name);
+            obj.SetActive(false);
+            obj.AddComponent<ParticleSystem>().Noise.Enabled = true;
+            obj.AddComponent<ParticleRenderer>();
+            ((EnvSingleParticle)obj.AddComponent(kind)).updateSet = true;
+            obj.SetActive(true);
+        }
+
+        // Long enough for births and deaths to balance, so that the particle arrays stop growing.
+        for (var i = 0; i < 1200; i++) engine.Tick(1 / 60.0);
+        const int Frames = 600;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < Frames; i++) engine.Tick(1 / 60.0);
+        return (double)(GC.GetAllocatedBytesForCurrentThread() - before) / Frames;
+    }
+
     public static (double BytesPerFrame, double CastsPerFrame) Frame(Engine engine)
     {
         var camera = new SceneObject("Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
