@@ -6,9 +6,10 @@ need_packages() {
   command -v xdotool >/dev/null || missing+=(xdotool)
   command -v fc-list >/dev/null || missing+=(fontconfig)
   [ -e /usr/share/fonts/truetype/wqy/wqy-microhei.ttc ] || missing+=(fonts-wqy-microhei)
-  ls /usr/lib/*/dri/swrast_dri.so /usr/lib/*/dri/llvmpipe_dri.so >/dev/null 2>&1 || missing+=(libgl1-mesa-dri)
-  ls /usr/lib/*/libGL.so.1 >/dev/null 2>&1 || missing+=(libgl1)
-  ls /usr/lib/*/libEGL.so.1 >/dev/null 2>&1 || missing+=(libegl1)
+  compgen -G '/usr/lib/*/dri/swrast_dri.so' >/dev/null || compgen -G '/usr/lib/*/dri/llvmpipe_dri.so' >/dev/null || missing+=(libgl1-mesa-dri)
+  compgen -G '/usr/lib/*/libGL.so.1' >/dev/null || missing+=(libgl1)
+  compgen -G '/usr/lib/*/libEGL.so.1' >/dev/null || missing+=(libegl1)
+  command -v xdpyinfo >/dev/null || missing+=(x11-utils)
   [ "${VAZUVE_WANT_BSDIFF:-}" = 1 ] && ! command -v bsdiff >/dev/null && missing+=(bsdiff)
   [ ${#missing[@]} -eq 0 ] && return 0
   if [ "$(id -u)" = 0 ] && command -v apt-get >/dev/null; then

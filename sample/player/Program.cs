@@ -1,2 +1,1 @@
-Console.Error.WriteLine("The player is not built yet.");
-return 1;
+return Vazuve.Player.PlayerCommand.Run(args, Console.Out, Console.Error);

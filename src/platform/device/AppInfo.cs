@@ -58,6 +58,12 @@ public sealed class AppInfo
     /// <summary>Raised once when the application starts to quit.</summary>
     public event Action? Quitting;
 
+    /// <summary>True once the launcher has handed over to the loaded game logic.</summary>
+    public bool HasHandedOver { get; private set; }
+
+    /// <summary>Raised once, at the moment the launcher hands over to the loaded game logic.</summary>
+    public event Action? HandedOver;
+
     /// <summary>The host's way of opening an address in the system's browser or store.</summary>
     public Action<string>? UrlOpener { get; set; }
 
@@ -71,6 +77,14 @@ public sealed class AppInfo
     {
         if (UrlOpener is null) EngineLog.Warning($"No way to open '{url}' on this host.");
         else UrlOpener(url);
+    }
+
+    /// <summary>Called by the launcher when the loaded logic takes over; later calls do nothing.</summary>
+    public void ReportHandOver()
+    {
+        if (HasHandedOver) return;
+        HasHandedOver = true;
+        HandedOver?.Invoke();
     }
 
     internal void RaiseQuitting()

@@ -68,6 +68,13 @@ public sealed class RenderPipeline : IDisposable
         var frame = Engine.Current.Clock.FrameCount;
         _cameras.Clear();
         Camera.GetRenderOrder(_cameras);
+        // Without a camera the window keeps what the host put there.
+        if (_cameras.Count == 0)
+        {
+            _pool.Trim(frame);
+            return;
+        }
+
         var width = Math.Max(1, _device.BackbufferWidth);
         var height = Math.Max(1, _device.BackbufferHeight);
         EnsureScreenTargets(width, height);

@@ -1,0 +1,89 @@
+using Silk.NET.OpenGL;
+using Vazuve.Platform;
+using Shader = Vazuve.Platform.Shader;
+using Texture = Vazuve.Platform.Texture;
+
+namespace Vazuve.Desktop;
+
+public sealed partial class GlGraphicsDevice
+{
+    private sealed class BufferState
+    {
+        public uint Buffer;
+
+        /// <summary>An append buffer's counter: one unsigned integer in a storage buffer of its own.</summary>
+        public uint Counter;
+    }
+
+    public unsafe void SetBufferData(GpuBuffer buffer, ReadOnlySpan<byte> data, int byteOffset)
+    {
+        CheckRange(buffer, data.Length, byteOffset);
+        Gl.BindBuffer(BufferTargetARB.CopyWriteBuffer, BufferOf(buffer));
+        fixed (byte* p = data) Gl.BufferSubData(BufferTargetARB.CopyWriteBuffer, byteOffset, (nuint)data.Length, p);
+    }
+
+    public unsafe void GetBufferData(GpuBuffer buffer, Span<byte> into, int byteOffset)
+    {
+        CheckRange(buffer, into.Length, byteOffset);
+        // Kernels and draws may have written it through storage; make those writes visible to the read.
+        Gl.MemoryBarrier(MemoryBarrierMask.BufferUpdateBarrierBit);
+        Gl.BindBuffer(BufferTargetARB.CopyReadBuffer, BufferOf(buffer));
+        fixed (byte* p = into) Gl.GetBufferSubData(BufferTargetARB.CopyReadBuffer, byteOffset, (nuint)into.Length, p);
+    }
+
+    public unsafe void SetBufferCounter(GpuBuffer buffer, uint value)
+    {
+        BufferOf(buffer);
+        var state = (BufferState)buffer.DeviceState!;
+        if (state.Counter == 0) throw new InvalidOperationException($"{buffer.Name} has no counter: it is not an append buffer.");
+        Gl.BindBuffer(BufferTargetARB.CopyWriteBuffer, state.Counter);
+        Gl.BufferSubData(BufferTargetARB.CopyWriteBuffer, 0, sizeof(uint), &value);
+    }
+
+    public void CopyBufferCounter(GpuBuffer source, GpuBuffer destination, int byteOffset)
+    {
+        BufferOf(source);
+        var state = (BufferState)source.DeviceState!;
+        if (state.Counter == 0) throw new InvalidOperationException($"{source.Name} has no counter: it is not an append buffer.");
+        CheckRange(destination, sizeof(uint), byteOffset);
+        Gl.MemoryBarrier(MemoryBarrierMask.BufferUpdateBarrierBit | MemoryBarrierMask.ShaderStorageBarrierBit);
+        Gl.BindBuffer(BufferTargetARB.CopyReadBuffer, state.Counter);
+        Gl.BindBuffer(BufferTargetARB.CopyWriteBuffer, BufferOf(destination));
+        Gl.CopyBufferSubData(CopyBufferSubDataTarget.CopyReadBuffer, CopyBufferSubDataTarget.CopyWriteBuffer, 0, byteOffset, sizeof(uint));
+    }
+
+    /// <summary>The buffer's name on the GPU; its storage is made, zeroed, on first use.</summary>
+    private unsafe uint BufferOf(GpuBuffer buffer)
+    {
+        if (buffer.DeviceState is BufferState ready) return ready.Buffer;
+        if (buffer.IsDisposed) throw new ObjectDisposedException(buffer.Name, "A disposed buffer was used.");
+        var state = new BufferState { Buffer = NewBuffer() };
+        Gl.BindBuffer(BufferTargetARB.CopyWriteBuffer, state.Buffer);
+        Gl.BufferData(BufferTargetARB.CopyWriteBuffer, (nuint)buffer.SizeInBytes, null, BufferUsageARB.DynamicDraw);
+        uint zero = 0;
+        Gl.ClearBufferData(GLEnum.CopyWriteBuffer, GLEnum.R32ui, GLEnum.RedInteger, GLEnum.UnsignedInt, &zero);
+        if (buffer.Kind == GpuBufferKind.Append)
+        {
+            state.Counter = NewBuffer();
+            Gl.BindBuffer(BufferTargetARB.CopyWriteBuffer, state.Counter);
+            Gl.BufferData(BufferTargetARB.CopyWriteBuffer, sizeof(uint), &zero, BufferUsageARB.DynamicDraw);
+        }
+
+        buffer.DeviceState = state;
+        return state.Buffer;
+    }
+
+    private static void CheckRange(GpuBuffer buffer, int length, int byteOffset)
+    {
+        if (byteOffset < 0 || byteOffset + (long)length > buffer.SizeInBytes)
+        {
+            throw new ArgumentOutOfRangeException(nameof(byteOffset), $"{length} bytes at {byteOffset} do not fit {buffer.Name} of {buffer.SizeInBytes} bytes.");
+        }
+    }
+
+    private void DeleteBuffer(BufferState state)
+    {
+        FreeBuffer(state.Buffer);
+        FreeBuffer(state.Counter);
+    }
+}

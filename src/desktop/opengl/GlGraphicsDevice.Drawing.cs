@@ -1,0 +1,151 @@
+using System.Numerics;
+using Silk.NET.OpenGL;
+using Vazuve.Platform;
+using Shader = Vazuve.Platform.Shader;
+using Texture = Vazuve.Platform.Texture;
+
+namespace Vazuve.Desktop;
+
+public sealed partial class GlGraphicsDevice
+{
+    private RenderState? _current;
+    private uint _emptyVertexArray;
+    private uint _instanceBuffer;
+    private int _instanceCapacity;
+    private MaterialPropertyBlock? _copyBlock;
+    private Material? _copyMaterial;
+
+    public unsafe void Draw(Mesh mesh, int subMesh, Material material, int pass, ReadOnlySpan<Matrix4x4> objectToWorld, MaterialPropertyBlock? block)
+    {
+        if (objectToWorld.IsEmpty || mesh.VertexCount == 0) return;
+        var (count, start, baseVertex) = mesh.GetSubMeshRange(subMesh);
+        if (count == 0) return;
+        var program = Prepare(material, pass, block);
+        if (objectToWorld.Length == 1)
+        {
+            SetObject(program, objectToWorld[0]);
+        }
+        else
+        {
+            Gl.Uniform1(program.Instanced, 1);
+            if (program.InstanceBinding >= 0) Gl.BindBufferBase(BufferTargetARB.ShaderStorageBuffer, (uint)program.InstanceBinding, Instances(objectToWorld));
+        }
+
+        BindMesh(mesh);
+        Gl.DrawElementsInstancedBaseVertex(PrimitiveType.Triangles, (uint)count, DrawElementsType.UnsignedInt, (void*)(start * sizeof(int)), (uint)objectToWorld.Length, baseVertex);
+        DrawCallCount++;
+    }
+
+    public unsafe void DrawIndirect(Mesh mesh, int subMesh, Material material, int pass, GpuBuffer arguments, int argumentsOffset, MaterialPropertyBlock? block)
+    {
+        if (mesh.VertexCount == 0) return;
+        var program = Prepare(material, pass, block);
+        SetObject(program, Matrix4x4.Identity);
+        BindMesh(mesh);
+        Gl.BindBuffer(BufferTargetARB.DrawIndirectBuffer, BufferOf(arguments));
+        Gl.MemoryBarrier(MemoryBarrierMask.CommandBarrierBit);
+        Gl.DrawElementsIndirect(PrimitiveType.Triangles, DrawElementsType.UnsignedInt, (void*)argumentsOffset);
+        DrawCallCount++;
+    }
+
+    public void DrawFullScreen(Material material, int pass, MaterialPropertyBlock? block)
+    {
+        var program = Prepare(material, pass, block);
+        SetObject(program, Matrix4x4.Identity);
+        if (program.FullScreen >= 0) Gl.Uniform1(program.FullScreen, 1);
+        Gl.BindVertexArray(_emptyVertexArray);
+        Gl.DrawArrays(PrimitiveType.Triangles, 0, 3);
+        DrawCallCount++;
+    }
+
+    /// <summary>Binds the pass's variant with its render state and values.</summary>
+    private GlProgram Prepare(Material material, int pass, MaterialPropertyBlock? block)
+    {
+        if ((uint)pass >= (uint)material.Shader.Passes.Count) throw new ArgumentOutOfRangeException(nameof(pass), $"{material.Shader.Name} has no pass {pass}.");
+        var program = PassProgram(material.Shader, pass, material.Keywords);
+        Gl.UseProgram(program.Handle);
+        ApplyState(material.Shader.Passes[pass].State);
+        BindValues(program, block?.Values, material.Values);
+        if (program.FullScreen >= 0) Gl.Uniform1(program.FullScreen, 0);
+        return program;
+    }
+
+    private unsafe void SetObject(GlProgram program, Matrix4x4 matrix)
+    {
+        if (program.Instanced >= 0) Gl.Uniform1(program.Instanced, 0);
+        if (program.ObjectMatrix >= 0) Gl.UniformMatrix4(program.ObjectMatrix, 1, false, (float*)&matrix);
+    }
+
+    /// <summary>The instance matrices in the storage buffer the shaders read them from; the old contents are orphaned, not waited for.</summary>
+    private unsafe uint Instances(ReadOnlySpan<Matrix4x4> matrices)
+    {
+        var bytes = matrices.Length * sizeof(Matrix4x4);
+        Gl.BindBuffer(BufferTargetARB.CopyWriteBuffer, _instanceBuffer);
+        if (bytes > _instanceCapacity) _instanceCapacity = Math.Max(bytes, _instanceCapacity * 2);
+        Gl.BufferData(BufferTargetARB.CopyWriteBuffer, (nuint)_instanceCapacity, null, BufferUsageARB.StreamDraw);
+        fixed (Matrix4x4* p = matrices) Gl.BufferSubData(BufferTargetARB.CopyWriteBuffer, 0, (nuint)bytes, p);
+        return _instanceBuffer;
+    }
+
+    private void ApplyState(RenderState state)
+    {
+        if (_current == state) return;
+        _current = state;
+        if (state.Blend == BlendMode.Off)
+        {
+            Gl.Disable(EnableCap.Blend);
+        }
+        else
+        {
+            Gl.Enable(EnableCap.Blend);
+            Gl.BlendEquation(BlendEquationModeEXT.FuncAdd);
+            var (source, destination) = state.Blend switch
+            {
+                BlendMode.Alpha => (BlendingFactor.SrcAlpha, BlendingFactor.OneMinusSrcAlpha),
+                BlendMode.Additive => (BlendingFactor.SrcAlpha, BlendingFactor.One),
+                _ => (BlendingFactor.One, BlendingFactor.OneMinusSrcAlpha),
+            };
+            // Alpha composes as coverage, so a blended target keeps a meaningful alpha.
+            Gl.BlendFuncSeparate(source, destination, BlendingFactor.One, BlendingFactor.OneMinusSrcAlpha);
+        }
+
+        Gl.DepthMask(state.DepthWrite);
+        Gl.Enable(EnableCap.DepthTest);
+        Gl.DepthFunc(state.DepthTest switch
+        {
+            DepthTest.Less => DepthFunction.Less,
+            DepthTest.Always => DepthFunction.Always,
+            DepthTest.Equal => DepthFunction.Equal,
+            DepthTest.Greater => DepthFunction.Greater,
+            _ => DepthFunction.Lequal,
+        });
+        if (state.Cull == CullMode.Off)
+        {
+            Gl.Disable(EnableCap.CullFace);
+        }
+        else
+        {
+            Gl.Enable(EnableCap.CullFace);
+            Gl.CullFace(state.Cull == CullMode.Back ? TriangleFace.Back : TriangleFace.Front);
+        }
+
+        Gl.ColorMask(state.ColorWrite, state.ColorWrite, state.ColorWrite, state.ColorWrite);
+    }
+
+    /// <summary>Draws a texture over the current target, writing its first channel as depth too when asked.</summary>
+    private void DrawCopy(Texture source, bool writeDepth)
+    {
+        _copyMaterial ??= new Material(CopyShader);
+        _copyBlock ??= new MaterialPropertyBlock();
+        _copyBlock.SetTexture(CopySourceId, source);
+        var program = Prepare(_copyMaterial, 0, _copyBlock);
+        Gl.DepthMask(writeDepth);
+        _current = null;
+        SetObject(program, Matrix4x4.Identity);
+        Gl.BindVertexArray(_emptyVertexArray);
+        Gl.DrawArrays(PrimitiveType.Triangles, 0, 3);
+        _copyBlock.Clear();
+    }
+
+    private static readonly int CopySourceId = ShaderProperty.Id("vz_Source");
+}

@@ -1,0 +1,134 @@
+using System.Numerics;
+using SkiaSharp;
+using Vazuve.Platform;
+
+namespace Vazuve.Desktop.Tests;
+
+[Collection(WindowCollection.Name)]
+public sealed class CanvasTests : IDisposable
+{
+    private const float Size = 48;
+    private static readonly Vector2 At = new(40, 40);
+
+    private readonly DesktopHost _host = DesktopHost.Open(new DesktopHostOptions { Width = 800, Height = 300 });
+
+    public void Dispose() => _host.Dispose();
+
+    [Theory]
+    [InlineData("latin", "Vazuve Hello")]
+    [InlineData("cyrillic", "Добро пожаловать")]
+    [InlineData("chinese", "欢迎来到山谷")]
+    [InlineData("japanese", "ようこそ、カタカナ")]
+    public void Each_script_draws_ink_inside_its_measured_box_and_nowhere_else(string script, string text)
+    {
+        var size = Vector2.Zero;
+        var picture = Picture.Draw(_host, canvas =>
+        {
+            size = canvas.MeasureText(text, Size);
+            canvas.DrawText(text, At, Size, Color.White);
+        });
+
+        var box = new Rect(At.X - 2, At.Y - 2, size.X + 4, size.Y + 4);
+        picture.Check($"script-{script}", () =>
+        {
+            Assert.InRange(size.X, Size * text.Length * 0.3f, Size * text.Length * 1.1f);
+            Assert.True(picture.Ink(box) > box.Width * box.Height * 0.05, $"Too little ink in the box of '{text}'.");
+            Assert.Equal(0, picture.Ink(new Rect(box.XMax + 4, 0, picture.Width - box.XMax - 4, picture.Height)));
+            Assert.Equal(0, picture.Ink(new Rect(0, box.YMax + 4, picture.Width, picture.Height - box.YMax - 4)));
+        });
+    }
+
+    [Theory]
+    [InlineData("chinese", "欢迎来到山谷")]
+    [InlineData("japanese", "ようこそ")]
+    public void Chinese_and_Japanese_draw_real_glyphs_rather_than_missing_glyph_boxes(string script, string text)
+    {
+        // Private-use characters exist in no installed face, so they draw as the primary face's missing-glyph box.
+        var missing = new string('\uE000', text.Length);
+        var real = Picture.Draw(_host, canvas => canvas.DrawText(text, At, Size, Color.White));
+        var boxes = Picture.Draw(_host, canvas => canvas.DrawText(missing, At, Size, Color.White));
+
+        var region = new Rect(0, 0, real.Width, real.Height);
+        real.Check($"glyphs-{script}", () =>
+        {
+            Assert.True(boxes.Ink(region) > 0, "The missing-glyph rendering drew nothing to compare with.");
+            Assert.True(real.Differing(boxes, region) > real.Ink(region) / 3, "The text looks like missing-glyph boxes.");
+        });
+    }
+
+    [Theory]
+    [InlineData("latin", "Vazuve")]
+    [InlineData("chinese", "欢迎")]
+    public void Bold_draws_heavier_and_italic_leans_even_where_the_face_has_no_such_style(string script, string text)
+    {
+        var normal = Picture.Draw(_host, canvas => canvas.DrawText(text, At, Size, Color.White));
+        var bold = Picture.Draw(_host, canvas => canvas.DrawText(text, At, Size, Color.White, FontStyle.Bold));
+        var italic = Picture.Draw(_host, canvas => canvas.DrawText(text, At, Size, Color.White, FontStyle.Italic));
+
+        var region = new Rect(0, 0, normal.Width, normal.Height);
+        bold.Check($"bold-{script}", () => Assert.True(bold.Ink(region) > normal.Ink(region) * 1.15, "Bold is not heavier."));
+        italic.Check($"italic-{script}", () => Assert.True(italic.Differing(normal, region) > normal.Ink(region) / 4, "Italic looks upright."));
+    }
+
+    [Fact]
+    public void Clips_nest_and_pop_and_a_new_frame_starts_unclipped()
+    {
+        var full = new Rect(0, 0, 800, 300);
+        var picture = Picture.Draw(_host, canvas =>
+        {
+            canvas.PushClip(new Rect(0, 0, 400, 300));
+            canvas.PushClip(new Rect(0, 0, 800, 100));
+            canvas.FillRect(full, Color.Red);
+            canvas.PopClip();
+            canvas.FillRect(new Rect(0, 200, 800, 100), Color.Green);
+            canvas.PopClip();
+            canvas.PopClip();
+            canvas.FillRect(new Rect(700, 150, 100, 50), Color.Blue);
+            canvas.PushClip(new Rect(0, 0, 10, 10));
+        });
+        var next = Picture.Draw(_host, canvas => canvas.FillRect(full, Color.White));
+
+        picture.Check("clips", () =>
+        {
+            Assert.Equal((255, 0, 0), picture[100, 50]);
+            Assert.Equal(0, picture.Ink(new Rect(400, 0, 400, 100)));
+            Assert.Equal((0, 255, 0), picture[100, 250]);
+            Assert.Equal(0, picture.Ink(new Rect(400, 200, 300, 100)));
+            Assert.Equal((0, 0, 255), picture[750, 175]);
+        });
+        next.Check("clips-next-frame", () => Assert.Equal((255, 255, 255), next[790, 290]));
+    }
+
+    [Fact]
+    public void An_image_is_decoded_once_and_drawn_tinted_and_a_broken_one_draws_nothing()
+    {
+        var image = new CanvasImage(SolidPng(new SKColor(255, 255, 255), 4, 4), "white");
+        var broken = new CanvasImage([1, 2, 3], "broken");
+        var picture = Picture.Draw(_host, canvas =>
+        {
+            canvas.DrawImage(image, new Rect(10, 10, 100, 100), new Color(1, 0.5f, 0));
+            canvas.DrawImage(broken, new Rect(200, 10, 100, 100), Color.White);
+        });
+        var handle = image.HostHandle;
+        Picture.Draw(_host, canvas => canvas.DrawImage(image, new Rect(10, 10, 100, 100), Color.White));
+
+        picture.Check("image", () =>
+        {
+            var (r, g, b) = picture[60, 60];
+            Assert.Equal(255, r);
+            Assert.InRange(g, 126, 129);
+            Assert.Equal(0, b);
+            Assert.Equal(0, picture.Ink(new Rect(200, 10, 100, 100)));
+        });
+        Assert.Equal((4, 4), (image.Width, image.Height));
+        Assert.Same(handle, image.HostHandle);
+    }
+
+    private static byte[] SolidPng(SKColor color, int width, int height)
+    {
+        using var bitmap = new SKBitmap(width, height);
+        bitmap.Erase(color);
+        using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        return data.ToArray();
+    }
+}

@@ -1,0 +1,146 @@
+using System.Numerics;
+using Vazuve.Platform;
+
+namespace Vazuve.Desktop.Tests;
+
+[Collection(WindowCollection.Name)]
+public sealed class GlDrawTests : IDisposable
+{
+    private const string Flat = """
+        #include "Vazuve/Core.glsl"
+        uniform vec4 _Colors[8];
+        #pass Forward
+        #state cull=off
+        #vertex
+        flat out int instance;
+        void main() { gl_Position = vz_ObjectToClip(vz_Position); instance = gl_InstanceID; }
+        #fragment
+        flat in int instance;
+        layout(location = 0) out vec4 target;
+        void main() { target = _Colors[instance]; }
+        """;
+
+    private readonly GlScene _scene = new();
+
+    public void Dispose() => _scene.Dispose();
+
+    [Fact]
+    public void Each_instance_draws_at_its_own_matrix_with_its_own_element_of_the_vector_array()
+    {
+        ShaderGlobals.SetMatrix("vz_MatrixVP", Matrix4x4.Identity);
+        var material = new Material(GlScene.Shader("Flat", Flat));
+        var block = new MaterialPropertyBlock();
+        Vector4[] colors = [new(1, 0, 0, 1), new(0, 1, 0, 1), new(0, 0, 1, 1), new(1, 1, 0, 1)];
+        block.SetVectorArray(ShaderProperty.Id("_Colors"), colors);
+        Vector2[] centres = [new(-0.5f, -0.5f), new(0.5f, -0.5f), new(-0.5f, 0.5f), new(0.5f, 0.5f)];
+        var matrices = centres.Select(c => Matrix4x4.CreateScale(0.5f) * Matrix4x4.CreateTranslation(c.X, c.Y, 0)).ToArray();
+        using var mesh = Mesh.Quad();
+        using var target = _scene.Target(64, 64, Color.Black);
+
+        var draws = _scene.Device.DrawCallCount;
+        _scene.Device.Draw(mesh, 0, material, 0, matrices, block);
+        Assert.Equal(draws + 1, _scene.Device.DrawCallCount);
+        var instanced = _scene.Read(target, 64, 64);
+        _scene.Device.Clear(true, true, Color.Black);
+        _scene.Device.Draw(mesh, 0, material, 0, matrices.AsSpan(3, 1), block);
+        var single = _scene.Read(target, 64, 64);
+
+        GlScene.Check("instanced", () =>
+        {
+            for (var i = 0; i < 4; i++)
+            {
+                var (x, y) = ((int)((centres[i].X + 1) * 32), (int)((centres[i].Y + 1) * 32));
+                Assert.Equal(Bytes(colors[i]), instanced[x, y]);
+                Assert.Equal((0, 0, 0, 255), instanced[x + 10, y + 10]);
+            }
+
+            // One matrix draws through the uniform, and is instance 0 of its own draw.
+            Assert.Equal(Bytes(colors[0]), single[48, 48]);
+            Assert.Equal((0, 0, 0, 255), single[16, 16]);
+            Assert.Equal(0, _scene.Device.TakeErrors());
+        }, instanced, single);
+    }
+
+    [Theory]
+    [InlineData("", "", 0, 0, 255)]
+    [InlineData("TINT_RED", "", 255, 0, 0)]
+    [InlineData("", "TINT_GREEN", 0, 255, 0)]
+    [InlineData("TINT_RED", "TINT_GREEN", 255, 0, 0)]
+    [InlineData("UNDECLARED", "", 0, 0, 255)]
+    public void Keywords_on_the_material_or_global_choose_the_variant(string local, string global, int r, int g, int b)
+    {
+        var shader = GlScene.Shader("Tinted", """
+            #keywords TINT_RED TINT_GREEN
+            #include "Vazuve/Core.glsl"
+            #pass Tint
+            #state ztest=always zwrite=off
+            #vertex
+            void main() { gl_Position = vz_FullScreenPosition(); }
+            #fragment
+            layout(location = 0) out vec4 target;
+            void main()
+            {
+            #if defined(TINT_RED)
+                target = vec4(1.0, 0.0, 0.0, 1.0);
+            #elif defined(TINT_GREEN)
+                target = vec4(0.0, 1.0, 0.0, 1.0);
+            #else
+                target = vec4(0.0, 0.0, 1.0, 1.0);
+            #endif
+            }
+            """);
+        var material = new Material(shader);
+        if (local.Length > 0) material.EnableKeyword(local);
+        if (global.Length > 0) ShaderGlobals.EnableKeyword(global);
+        using var target = _scene.Target(16, 16, Color.Black);
+
+        _scene.Device.DrawFullScreen(material, 0, null);
+        var picture = _scene.Read(target, 16, 16);
+
+        GlScene.Check($"keyword-{local}-{global}", () =>
+        {
+            Assert.Equal((r, g, b, 255), picture[0, 0]);
+            Assert.Equal((r, g, b, 255), picture[15, 15]);
+            Assert.Empty(_scene.Errors);
+        }, picture);
+    }
+
+    [Theory]
+    [InlineData("in-the-shader", "Broken.shader(7)", "float broken = undeclaredValue;", "")]
+    [InlineData("in-an-include", "Broken/Helpers.glsl(3)", "", "float broken = undeclaredValue;")]
+    public void A_broken_variant_logs_its_file_and_line_once_and_draws_magenta(string name, string expected, string inShader, string inInclude)
+    {
+        _scene.Engine.Graphics.Shaders.AddInclude("Broken/Helpers.glsl", $"// helpers\nfloat helper() {{ return 1.0; }}\n{inInclude}\n");
+        var shader = GlScene.Shader("Broken", $"""
+            #include "Vazuve/Core.glsl"
+            #include "Broken/Helpers.glsl"
+            #pass Forward
+            #state cull=off
+            #vertex
+            void main() {"{"} gl_Position = vz_ObjectToClip(vz_Position); {"}"}
+            {inShader}
+            #fragment
+            layout(location = 0) out vec4 target;
+            void main() {"{"} target = vec4(helper()); {"}"}
+            """);
+        ShaderGlobals.SetMatrix("vz_MatrixVP", Matrix4x4.Identity);
+        var material = new Material(shader);
+        using var mesh = Mesh.Quad();
+        using var target = _scene.Target(16, 16, Color.Black);
+
+        _scene.Device.Draw(mesh, 0, material, 0, [Matrix4x4.CreateScale(1f)], null);
+        _scene.Device.Draw(mesh, 0, material, 0, [Matrix4x4.CreateScale(1f)], null);
+        var picture = _scene.Read(target, 16, 16);
+
+        GlScene.Check($"broken-{name}", () =>
+        {
+            var error = Assert.Single(_scene.Errors);
+            Assert.StartsWith(expected + ":", error, StringComparison.Ordinal);
+            Assert.Contains("undeclaredValue", error, StringComparison.Ordinal);
+            Assert.Equal((255, 0, 255, 255), picture[8, 8]);
+            Assert.Equal((0, 0, 0, 255), picture[1, 1]);
+        }, picture);
+    }
+
+    private static (int, int, int, int) Bytes(Vector4 c) => ((int)(c.X * 255), (int)(c.Y * 255), (int)(c.Z * 255), (int)(c.W * 255));
+}

@@ -1,0 +1,120 @@
+using SDL;
+using SkiaSharp;
+using Vazuve.Platform;
+using static SDL.SDL3;
+
+namespace Vazuve.Desktop.Tests;
+
+[Collection(WindowCollection.Name)]
+public sealed class HostLoopTests : IDisposable
+{
+    private readonly string _data = Directory.CreateTempSubdirectory("vazuve-host-").FullName;
+    private const string Title = "Vazuve host loop";
+    private readonly DesktopHost _host = DesktopHost.Open(new DesktopHostOptions { Title = Title, Width = 640, Height = 360 });
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        Directory.Delete(_data, recursive: true);
+    }
+
+    [Fact]
+    public unsafe void A_click_that_the_window_delivers_in_one_frame_reaches_the_game_as_a_touch_over_two_frames()
+    {
+        using var engine = Engine.Start(new EngineOptions { PersistentDataPath = _data, Host = _host.Services, SystemInfo = _host.SystemInfo });
+        var seen = new List<(int Frame, TouchPhase Phase, float X, float Y)>();
+        var down = SdlEvents.Button(SDLButton.SDL_BUTTON_LEFT, true, 64, 36);
+        var up = SdlEvents.Button(SDLButton.SDL_BUTTON_LEFT, false, 64, 36);
+        SDL_PushEvent(&down);
+        SDL_PushEvent(&up);
+
+        _host.Run(engine, new FrameLoopOptions
+        {
+            FixedDeltaSeconds = 1.0 / 60,
+            AfterFrame = frame =>
+            {
+                foreach (var t in engine.Input.Touches) seen.Add((frame.Frame, t.Phase, t.Position.X, t.Position.Y));
+                return frame.Frame < 3;
+            },
+        });
+
+        Assert.Equal([(1, TouchPhase.Began, 64f, 324f), (2, TouchPhase.Ended, 64f, 324f)], seen);
+        Assert.Equal(3, engine.Clock.FrameCount);
+        Assert.Equal(3 / 60.0, engine.Clock.Time, 6);
+    }
+
+    [Fact]
+    public unsafe void A_quit_event_ends_the_loop_and_the_device_describes_itself_as_a_phone()
+    {
+        using var engine = Engine.Start(new EngineOptions { PersistentDataPath = _data, Host = _host.Services, SystemInfo = _host.SystemInfo });
+        var quit = new SDL_Event { type = (uint)SDL_EventType.SDL_EVENT_QUIT };
+        SDL_PushEvent(&quit);
+        _host.Run(engine);
+
+        Assert.Equal(0, engine.Clock.FrameCount);
+        var info = engine.System;
+        Assert.Equal("OpenGLES3", info.GraphicsDeviceType);
+        Assert.True(info.SupportsComputeShaders);
+        Assert.True(info.MaxTextureSize >= 1024);
+        Assert.Equal(_host.Graphics.Renderer, info.GraphicsDeviceName);
+        Assert.NotEmpty(info.GraphicsDeviceVersion);
+        Assert.Equal(34, info.ApiLevel);
+        Assert.Equal((640, 360), (info.ScreenWidth, info.ScreenHeight));
+    }
+
+    [Fact]
+    public void Frames_are_paced_to_the_target_frame_rate_and_follow_the_window_when_it_is_resized()
+    {
+        using var engine = Engine.Start(new EngineOptions { PersistentDataPath = _data, Host = _host.Services, SystemInfo = _host.SystemInfo });
+        engine.App.TargetFrameRate = 30;
+        var deltas = new List<float>();
+        var sizes = new List<(int, int, int, int)>();
+        _host.Run(engine, new FrameLoopOptions
+        {
+            AfterFrame = frame =>
+            {
+                deltas.Add(engine.Clock.DeltaTime);
+                sizes.Add((_host.Graphics.BackbufferWidth, _host.Graphics.BackbufferHeight, _host.Canvas.Width, _host.Canvas.Height));
+                if (frame.Frame == 2) Resize(500, 250);
+                return frame.Frame < 16;
+            },
+        });
+
+        Assert.InRange(deltas.Skip(1).Average(), 1 / 30f * 0.97f, 1 / 30f * 1.5f);
+        Assert.Equal((640, 360, 640, 360), sizes[0]);
+        Assert.Equal((500, 250, 500, 250), sizes[^1]);
+    }
+
+    [Fact]
+    public void A_saved_frame_reads_back_as_drawn_from_the_top_left()
+    {
+        var file = Path.Combine(_data, "frame.png");
+        Picture.Draw(_host, canvas =>
+        {
+            canvas.FillRect(new Rect(0, 0, 320, 360), Color.Red);
+            canvas.FillRect(new Rect(320, 0, 320, 360), Color.Blue);
+            canvas.FillRect(new Rect(0, 0, 40, 20), Color.White);
+        });
+        _host.SaveCapturedFrame(file);
+
+        using var saved = SKBitmap.Decode(file);
+        Assert.Equal((640, 360), (saved.Width, saved.Height));
+        Assert.Equal(new SKColor(255, 255, 255), saved.GetPixel(5, 5));
+        Assert.Equal(new SKColor(255, 0, 0), saved.GetPixel(100, 300));
+        Assert.Equal(new SKColor(0, 0, 255), saved.GetPixel(600, 10));
+        Assert.False(File.Exists(file + ".partial"));
+    }
+
+    private static void Resize(int width, int height)
+    {
+        using var xdotool = System.Diagnostics.Process.Start("xdotool", $"search --name \"{Title}\" windowsize --sync {width} {height}");
+        Assert.True(xdotool.WaitForExit(5000) && xdotool.ExitCode == 0, "xdotool could not resize the window.");
+    }
+
+    [Fact]
+    public void The_clipboard_keeps_text_in_every_script()
+    {
+        _host.Clipboard.Text = "Vazuve · Привет · 你好 · こんにちは";
+        Assert.Equal("Vazuve · Привет · 你好 · こんにちは", _host.Clipboard.Text);
+    }
+}

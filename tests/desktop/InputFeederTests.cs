@@ -1,0 +1,145 @@
+using System.Numerics;
+using SDL;
+using Vazuve.Platform;
+using static Vazuve.Desktop.Tests.SdlEvents;
+
+namespace Vazuve.Desktop.Tests;
+
+public sealed class InputFeederTests
+{
+    private const int Width = 800;
+    private const int Height = 600;
+
+    private readonly InputState _input = new();
+    private readonly InputFeeder _feeder;
+
+    public InputFeederTests()
+    {
+        _feeder = new InputFeeder(_input);
+        _feeder.SetSurface(Width, Height, 1f);
+    }
+
+    [Fact]
+    public void A_click_within_one_frame_is_a_touch_that_begins_and_ends_a_frame_later()
+    {
+        Frame(Button(SDLButton.SDL_BUTTON_LEFT, true, 100, 50), Button(SDLButton.SDL_BUTTON_LEFT, false, 100, 50));
+        var touch = Assert.Single(_input.Touches.ToArray());
+        Assert.Equal(new Touch(0, new Vector2(100, 550), Vector2.Zero, TouchPhase.Began), touch);
+        Assert.True(_input.GetMouseButtonDown(0));
+
+        // A second click at once: the first finger's id is still resting, so this one is a new finger.
+        Frame(Button(SDLButton.SDL_BUTTON_LEFT, true, 300, 50), Button(SDLButton.SDL_BUTTON_LEFT, false, 300, 50));
+        Assert.Equal([(0, TouchPhase.Ended), (1, TouchPhase.Began)], Phases());
+        Assert.True(_input.GetMouseButtonUp(0));
+
+        Frame();
+        Assert.Equal([(1, TouchPhase.Ended)], Phases());
+        Frame();
+        Assert.Equal(0, _input.TouchCount);
+    }
+
+    [Fact]
+    public void A_drag_moves_the_first_finger_and_the_mouse_and_other_buttons_are_no_touch()
+    {
+        Frame(Button(SDLButton.SDL_BUTTON_LEFT, true, 100, 100), Button(SDLButton.SDL_BUTTON_RIGHT, true, 100, 100));
+        Frame(Motion(150, 80), Button(SDLButton.SDL_BUTTON_MIDDLE, true, 150, 80));
+
+        var touch = Assert.Single(_input.Touches.ToArray());
+        Assert.Equal((TouchPhase.Moved, new Vector2(50, 20)), (touch.Phase, touch.DeltaPosition));
+        Assert.Equal(new Vector2(150, 520), _input.MousePosition);
+        Assert.True(_input.GetMouseButton(1));
+        Assert.True(_input.GetMouseButtonDown(2));
+    }
+
+    [Theory]
+    [InlineData(1f, 240f)]
+    [InlineData(2f, 280f)]
+    [InlineData(-1f, 160f)]
+    public void The_wheel_is_a_two_finger_pinch_around_the_cursor_as_well_as_a_scroll(float notches, float spreadTo)
+    {
+        Frame(Wheel(notches, 400, 200));
+        Assert.Equal(new Vector2(0, notches), _input.MouseScrollDelta);
+        Assert.Equal([new Vector2(300, 400), new Vector2(500, 400)], Positions());
+        Assert.Equal([(0, TouchPhase.Began), (1, TouchPhase.Began)], Phases());
+
+        Frame();
+        Assert.Equal([(0, TouchPhase.Moved), (1, TouchPhase.Moved)], Phases());
+        Assert.Equal(spreadTo, Vector2.Distance(_input.GetTouch(0).Position, _input.GetTouch(1).Position), 3);
+        Assert.Equal(Vector2.Zero, _input.MouseScrollDelta);
+
+        for (var i = 1; i < WheelPinch.RestFrames; i++) Frame();
+        Assert.Equal([(0, TouchPhase.Stationary), (1, TouchPhase.Stationary)], Phases());
+        Frame();
+        Assert.Equal([(0, TouchPhase.Ended), (1, TouchPhase.Ended)], Phases());
+        Frame();
+        Assert.Equal(0, _input.TouchCount);
+    }
+
+    [Fact]
+    public void Losing_focus_releases_held_keys_buttons_and_fingers_and_those_pressed_in_the_same_frame()
+    {
+        Frame(Key(SDL_Keycode.SDLK_A, true), Button(SDLButton.SDL_BUTTON_LEFT, true, 10, 10), Finger(SDL_EventType.SDL_EVENT_FINGER_DOWN, 99, 0.5f, 0.5f));
+        Frame(Key(SDL_Keycode.SDLK_B, true), Wheel(1, 400, 300), FocusLost());
+
+        Assert.True(_input.GetKeyUp(KeyCode.A));
+        Assert.True(_input.GetMouseButtonUp(0));
+        Assert.True(_input.GetKeyDown(KeyCode.B));
+        Assert.Equal([TouchPhase.Canceled, TouchPhase.Canceled, TouchPhase.Began, TouchPhase.Began], _input.Touches.ToArray().Select(t => t.Phase));
+
+        Frame();
+        Assert.True(_input.GetKeyUp(KeyCode.B));
+        Assert.Equal([TouchPhase.Ended, TouchPhase.Ended], _input.Touches.ToArray().Select(t => t.Phase));
+        Frame();
+        Assert.False(_input.AnyKey);
+        Assert.Equal(0, _input.TouchCount);
+    }
+
+    [Fact]
+    public void A_touch_screen_gives_its_fingers_as_they_are_beside_the_mouse_finger()
+    {
+        Frame(Button(SDLButton.SDL_BUTTON_LEFT, true, 10, 10), Finger(SDL_EventType.SDL_EVENT_FINGER_DOWN, 12345, 0.25f, 0.25f));
+        Assert.Equal([(0, TouchPhase.Began), (1, TouchPhase.Began)], Phases());
+        Assert.Equal(new Vector2(200, 450), _input.GetTouch(1).Position);
+
+        Frame(Finger(SDL_EventType.SDL_EVENT_FINGER_MOTION, 12345, 0.5f, 0.25f));
+        Assert.Equal((TouchPhase.Moved, new Vector2(200, 0)), (_input.GetTouch(1).Phase, _input.GetTouch(1).DeltaPosition));
+
+        Frame(Finger(SDL_EventType.SDL_EVENT_FINGER_UP, 12345, 0.5f, 0.25f), Finger(SDL_EventType.SDL_EVENT_FINGER_UP, 777, 0, 0));
+        Assert.Equal([(0, TouchPhase.Stationary), (1, TouchPhase.Ended)], Phases());
+    }
+
+    [Theory]
+    [InlineData(SDL_Keycode.SDLK_A, KeyCode.A)]
+    [InlineData(SDL_Keycode.SDLK_Z, KeyCode.Z)]
+    [InlineData(SDL_Keycode.SDLK_0, KeyCode.Alpha0)]
+    [InlineData(SDL_Keycode.SDLK_9, KeyCode.Alpha9)]
+    [InlineData(SDL_Keycode.SDLK_F12, KeyCode.F12)]
+    [InlineData(SDL_Keycode.SDLK_KP_ENTER, KeyCode.Return)]
+    [InlineData(SDL_Keycode.SDLK_RALT, KeyCode.RightAlt)]
+    [InlineData(SDL_Keycode.SDLK_SLASH, KeyCode.Slash)]
+    [InlineData(SDL_Keycode.SDLK_CAPSLOCK, KeyCode.None)]
+    public void Keys_map_by_what_they_type(SDL_Keycode key, KeyCode expected)
+    {
+        Assert.Equal(expected, KeyMap.ToKeyCode(key));
+    }
+
+    [Fact]
+    public void A_held_key_repeating_is_not_pressed_again()
+    {
+        Frame(Key(SDL_Keycode.SDLK_SPACE, true));
+        Frame(Key(SDL_Keycode.SDLK_SPACE, true, repeat: true));
+        Assert.False(_input.GetKeyDown(KeyCode.Space));
+        Assert.True(_input.GetKey(KeyCode.Space));
+    }
+
+    private void Frame(params SDL_Event[] events)
+    {
+        foreach (var e in events) _feeder.Handle(e);
+        _feeder.EndOfEvents();
+        _input.BeginFrame();
+    }
+
+    private (int Id, TouchPhase Phase)[] Phases() => _input.Touches.ToArray().Select(t => (t.FingerId, t.Phase)).ToArray();
+
+    private Vector2[] Positions() => _input.Touches.ToArray().Select(t => t.Position).ToArray();
+}
