@@ -30,6 +30,13 @@ public sealed class LaunchCard : Component
         var captionSize = height * 0.028f;
         var title = canvas.MeasureText(app.ProductName, titleSize, FontStyle.Bold);
         var greeting = canvas.MeasureText(Greeting, greetingSize);
+        if (greeting.X > width * 0.9f)
+        {
+            // A narrow window: the greeting shrinks to fit rather than run off both sides.
+            greetingSize *= width * 0.9f / greeting.X;
+            greeting = canvas.MeasureText(Greeting, greetingSize);
+        }
+
         var gap = height * 0.04f;
         var top = (height - title.Y - gap - greeting.Y) / 2;
 

@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Runtime.Loader;
 using Vazuve.Desktop;
+using Vazuve.Desktop.Phone;
 using Vazuve.Platform;
 
 namespace Vazuve.Player;
@@ -21,49 +22,50 @@ public static class Player
     public static int Run(PlayerOptions options, TextWriter output, TextWriter error)
     {
         Launch = options.Launch;
-        var scenePath = Path.Combine(options.AssetsPath, FirstScene);
-        SceneData scene;
         try
         {
-            scene = SceneData.Load(scenePath);
-        }
-        catch (SceneDataException e)
-        {
-            return Fail(error, e.Message);
-        }
+            var scenePath = Path.Combine(options.AssetsPath, FirstScene);
+            // Read before the window opens, so that a file that is not even JSON never flashes a window.
+            var scene = SceneData.Load(scenePath);
+            using var host = DesktopHost.Open(new DesktopHostOptions { Title = ProductName });
 
-        DesktopHost host;
-        try
-        {
-            host = DesktopHost.Open(new DesktopHostOptions { Title = ProductName });
-        }
-        catch (DesktopHostException e)
-        {
-            return Fail(error, e.Message);
-        }
+            // The editor has no phone under it; everywhere else the desktop plays one.
+            if (!options.Editor)
+            {
+                DesktopPhone.InstallInto(host.Services, new PhoneOptions { DataPath = options.DataPath, PackagePath = Path.Combine(options.AssetsPath, "StreamingAssets") });
+            }
 
-        using (host)
-        {
-            using var engine = Engine.Start(EngineOptionsFor(options, host), ProductModules());
+            using var engine = StartEngine(options, host);
             var unattended = options.UnattendedFrames is { } frames ? new UnattendedRun(engine, host, frames) : null;
-            try
-            {
-                engine.Scenes.LoadScene(scene, scenePath);
-            }
-            catch (SceneDataException e)
-            {
-                return Fail(error, e.Message);
-            }
-
+            LaunchWiring.BeforeScene(options.Launch);
+            engine.Scenes.LoadScene(scene, scenePath);
+            LaunchWiring.AfterScene(engine, options.Launch);
             host.Run(engine, new FrameLoopOptions
             {
                 FixedDeltaSeconds = unattended is null ? null : UnattendedRun.FrameSeconds,
                 AfterFrame = unattended is not null ? unattended.AfterFrame : CaptureIfAsked(host, options),
             });
 
+            // The last frame is saved even when the run failed: it is the best account of what went wrong.
+            var saved = options.ScreenshotPath is not { } path || Save(host, path, output, error);
             if (unattended?.Failure is { } failure) return Fail(error, failure);
-            if (options.ScreenshotPath is { } path && !Save(host, path, output, error)) return Failed;
-            return engine.App.ExitCode;
+            return saved ? engine.App.ExitCode : Failed;
+        }
+        catch (Exception e) when (e is SceneDataException or DesktopHostException)
+        {
+            return Fail(error, e.Message);
+        }
+    }
+
+    private static Engine StartEngine(PlayerOptions options, DesktopHost host)
+    {
+        try
+        {
+            return Engine.Start(EngineOptionsFor(options, host), ProductModules());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new DesktopHostException($"The data folder {options.DataPath} cannot be used: {e.Message}", e);
         }
     }
 

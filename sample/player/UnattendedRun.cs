@@ -25,8 +25,6 @@ internal sealed class UnattendedRun
         _frames = frames;
         engine.Log.MessageLoggedThreaded += OnLogged;
         engine.App.HandedOver += StartCounting;
-        // Until the launcher reports its hand-over, the first scene's load stands for it.
-        engine.Scenes.SceneLoaded += _ => StartCounting();
     }
 
     /// <summary>Why the run failed, or null while it has not.</summary>
@@ -38,6 +36,7 @@ internal sealed class UnattendedRun
         if (Volatile.Read(ref _exception) is { } exception) return Stop($"An exception was logged: {exception}");
         if (_framesSinceHandOver < 0)
         {
+            LaunchWiring.PressDialogs();
             return _sinceStart.Elapsed < HandOverLimit || Stop($"No hand-over within {HandOverLimit.TotalMinutes:0} minutes.");
         }
 

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Silk.NET.OpenGL;
 using SkiaSharp;
 using Vazuve.Platform;
@@ -83,6 +84,9 @@ public sealed class DesktopHost : IDisposable
         loop ??= new FrameLoopOptions();
         SceneRendering.Attach(engine, Graphics);
         var feeder = new InputFeeder(engine.Input);
+        // Ctrl+C or a polite kill ends the game as closing the window does: its preferences and last frame are kept.
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestQuit);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestQuit);
         while (true)
         {
             var target = engine.App.TargetFrameRate;
@@ -118,6 +122,13 @@ public sealed class DesktopHost : IDisposable
         _skia.AbandonContext(releaseResources: true);
         _skia.Dispose();
         _window.Dispose();
+    }
+
+    private static unsafe void RequestQuit(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        var quit = new SdlEvent { type = (uint)SdlEventType.SDL_EVENT_QUIT };
+        SDL_PushEvent(&quit);
     }
 
     private void DrawFrame(Engine engine, double delta)

@@ -76,6 +76,24 @@ public sealed class InputFeederTests
     }
 
     [Fact]
+    public void A_new_pinch_starts_as_far_apart_as_the_last_ended_so_that_each_keeps_the_wheels_direction()
+    {
+        var spreads = new List<float>();
+        foreach (var notches in new[] { 1f, 1f, -1f })
+        {
+            Frame(Wheel(notches, 400, 300));
+            var began = Spread();
+            Frame();
+            spreads.Add(began);
+            spreads.Add(Spread());
+            for (var i = 0; i <= WheelPinch.RestFrames; i++) Frame();
+            Assert.Equal(0, _input.TouchCount);
+        }
+
+        Assert.Equal([200f, 240f, 240f, 280f, 280f, 240f], spreads);
+    }
+
+    [Fact]
     public void Losing_focus_releases_held_keys_buttons_and_fingers_and_those_pressed_in_the_same_frame()
     {
         Frame(Key(SDL_Keycode.SDLK_A, true), Button(SDLButton.SDL_BUTTON_LEFT, true, 10, 10), Finger(SDL_EventType.SDL_EVENT_FINGER_DOWN, 99, 0.5f, 0.5f));
@@ -140,6 +158,8 @@ public sealed class InputFeederTests
     }
 
     private (int Id, TouchPhase Phase)[] Phases() => _input.Touches.ToArray().Select(t => (t.FingerId, t.Phase)).ToArray();
+
+    private float Spread() => Vector2.Distance(_input.GetTouch(0).Position, _input.GetTouch(1).Position);
 
     private Vector2[] Positions() => _input.Touches.ToArray().Select(t => t.Position).ToArray();
 }

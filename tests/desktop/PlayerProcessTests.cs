@@ -80,17 +80,28 @@ public sealed class PlayerProcessTests : IDisposable
         Assert.True(bright > 5000, $"Only {bright} bright pixels where the text should be.");
     }
 
+    [Fact]
+    public void Asked_to_stop_the_interactive_player_ends_as_if_its_window_closed_and_keeps_its_last_frame()
+    {
+        var frame = Path.Combine(_temp, "closed.png");
+        using var process = Process.Start(Start($"--assets {Assets} --data {_temp}/data --screenshot {frame}"))!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        using (var wait = Process.Start("xdotool", "search --sync --onlyvisible --name ^Vazuve$")!) Assert.True(wait.WaitForExit(30_000));
+        Thread.Sleep(500);
+        using (var kill = Process.Start("kill", $"-TERM {process.Id}")!) kill.WaitForExit();
+        Assert.True(process.WaitForExit(30_000));
+
+        Assert.Equal(0, process.ExitCode);
+        Assert.Contains($"Saved the last frame to {frame}", output.Result);
+        using var saved = SKBitmap.Decode(frame);
+        Assert.Equal(1334, saved.Width);
+    }
+
     private static string Assets => Path.Combine(Root, "sample", "assets");
 
     private static (int ExitCode, List<string> Output, List<string> Error) Player(string arguments, params (string Name, string Value)[] environment)
     {
-        var configuration = typeof(PlayerProcessTests).Assembly.GetCustomAttribute<AssemblyConfigurationAttribute>()!.Configuration;
-        var player = Path.Combine(Root, "sample", "player", "bin", configuration, "net10.0", "vazuve.dll");
-        var start = new ProcessStartInfo("dotnet", $"\"{player}\" {arguments}")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
+        var start = Start(arguments);
         foreach (var (name, value) in environment) start.Environment[name] = value;
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
@@ -102,6 +113,17 @@ public sealed class PlayerProcessTests : IDisposable
         }
 
         return (process.ExitCode, Lines(output.Result), Lines(error.Result));
+    }
+
+    private static ProcessStartInfo Start(string arguments)
+    {
+        var configuration = typeof(PlayerProcessTests).Assembly.GetCustomAttribute<AssemblyConfigurationAttribute>()!.Configuration;
+        var player = Path.Combine(Root, "sample", "player", "bin", configuration, "net10.0", "vazuve.dll");
+        return new ProcessStartInfo("dotnet", $"\"{player}\" {arguments}")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
     }
 
     private static List<string> Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).ToList();

@@ -46,6 +46,6 @@ public static class LooseJson
     {
         var raw = element.GetRawText();
         var integral = raw.AsSpan().IndexOfAny('.', 'e', 'E') < 0;
-        return integral && element.TryGetInt64(out var whole) ? whole : element.GetDouble();
+        return integral && element.TryGetInt64(out var whole) ? whole : (object)element.GetDouble();
     }
 }

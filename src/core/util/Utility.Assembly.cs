@@ -80,12 +80,17 @@ public static partial class Utility
         public static object? RunTypeStaticMethod(string typeName, string methodName, params object?[]? args) =>
             RunTypeStaticMethod(GetType(typeName)!, methodName, args);
 
-        // Overloads are told apart by the number of arguments.
+        // Overloads are told apart by the number of arguments; a base class's private methods count too.
         private static MethodInfo Find(Type type, string methodName, BindingFlags flags, object?[]? args)
         {
             var count = args?.Length ?? 0;
-            return type.GetMethods(flags).FirstOrDefault(m => m.Name == methodName && m.GetParameters().Length == count)
-                   ?? throw new MissingMethodException("GetMethod == null." + methodName);
+            for (var t = type; t is not null; t = t.BaseType)
+            {
+                var found = t.GetMethods(flags | BindingFlags.DeclaredOnly).FirstOrDefault(m => m.Name == methodName && m.GetParameters().Length == count);
+                if (found is not null) return found;
+            }
+
+            throw new MissingMethodException("GetMethod == null." + methodName);
         }
 
         private static Type[] TypesOf(System.Reflection.Assembly module)

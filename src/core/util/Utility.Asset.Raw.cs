@@ -13,6 +13,13 @@ public static partial class Utility
         /// </summary>
         public static void LoadRawData(string path, bool isDoc, Action<string>? callback)
         {
+            if (ReadsThroughPackage(isDoc))
+            {
+                // The package reader answers null for a file it lacks; callers read that as the empty text.
+                callback?.Invoke(PackageReader().CallStatic<string>("LoadData", path.Replace('\\', '/')) ?? "");
+                return;
+            }
+
             var file = LocalPath(path, isDoc);
             var text = File.Exists(file) ? File.ReadAllText(file) : "";
             callback?.Invoke(text);
@@ -21,6 +28,12 @@ public static partial class Utility
         /// <summary>As <see cref="LoadRawData"/> for the file's bytes; null when there is no such file.</summary>
         public static void LoadRawBytes(string path, bool isDoc, Action<byte[]?>? callback)
         {
+            if (ReadsThroughPackage(isDoc))
+            {
+                callback?.Invoke(PackageReader().CallStatic<byte[]?>("LoadBytes", path.Replace('\\', '/')));
+                return;
+            }
+
             var file = LocalPath(path, isDoc);
             var bytes = File.Exists(file) ? File.ReadAllBytes(file) : null;
             callback?.Invoke(bytes);
@@ -31,6 +44,15 @@ public static partial class Utility
             path.Contains("://", StringComparison.Ordinal) && (!PlatformCanLoadLocallyFromUrlPath() || !File.Exists(path));
 
         public static bool PlatformCanLoadLocallyFromUrlPath() => Engine.Current.App.Platform == RuntimePlatform.Android;
+
+        /// <summary>On the phone the package is an archive that only its Java reader can open.</summary>
+        private static bool ReadsThroughPackage(bool isDoc)
+        {
+            var engine = Engine.Current;
+            return !isDoc && engine.App.Platform == RuntimePlatform.Android && !engine.App.IsEditor && engine.Host.Java is not null;
+        }
+
+        private static IJavaClass PackageReader() => Engine.Current.Host.Java!.FindClass("com.ov.engine.AssetLoader");
 
         private static string LocalPath(string path, bool isDoc)
         {

@@ -22,7 +22,7 @@ public static partial class Utility
         {
             if (!CheckHelper() || !CheckRange(bytes, offset, length)) return false;
             if (compressedStream is null) return Fail("Compressed stream is invalid.");
-            return Run("compress", () => compressionHelper!.Compress(bytes, offset, length, compressedStream));
+            return Run("Can not compress with exception '{0}'.", () => compressionHelper!.Compress(bytes, offset, length, compressedStream));
         }
 
         public static byte[]? Compress(Stream stream) => ToArray(output => Compress(stream, output));
@@ -32,7 +32,7 @@ public static partial class Utility
             if (!CheckHelper()) return false;
             if (stream is null) return Fail("Stream is invalid.");
             if (compressedStream is null) return Fail("Compressed stream is invalid.");
-            return Run("compress", () => compressionHelper!.Compress(stream, compressedStream));
+            return Run("Can not compress with exception '{0}'.", () => compressionHelper!.Compress(stream, compressedStream));
         }
 
         public static byte[]? Decompress(byte[] bytes) => Decompress(bytes, 0, bytes?.Length ?? 0);
@@ -46,7 +46,7 @@ public static partial class Utility
         {
             if (!CheckHelper() || !CheckRange(bytes, offset, length)) return false;
             if (decompressedStream is null) return Fail("Decompressed stream is invalid.");
-            return Run("decompress", () => compressionHelper!.Decompress(bytes, offset, length, decompressedStream));
+            return Run("Can not decompress with exception '{0}'.", () => compressionHelper!.Decompress(bytes, offset, length, decompressedStream));
         }
 
         public static byte[]? Decompress(Stream stream) => ToArray(output => Decompress(stream, output));
@@ -56,7 +56,7 @@ public static partial class Utility
             if (!CheckHelper()) return false;
             if (stream is null) return Fail("Stream is invalid.");
             if (decompressedStream is null) return Fail("Decompressed stream is invalid.");
-            return Run("decompress", () => compressionHelper!.Decompress(stream, decompressedStream));
+            return Run("Can not decompress with exception '{0}'.", () => compressionHelper!.Decompress(stream, decompressedStream));
         }
 
         private static byte[]? ToArray(Func<Stream, bool> into)
@@ -74,7 +74,7 @@ public static partial class Utility
             return true;
         }
 
-        private static bool Run(string verb, Func<bool> work)
+        private static bool Run(string failure, Func<bool> work)
         {
             try
             {
@@ -82,7 +82,7 @@ public static partial class Utility
             }
             catch (Exception e)
             {
-                return Fail(string.Format("Can not {0} with exception '{1}'.", verb, e.Message));
+                return Fail(string.Format(failure, e.Message));
             }
         }
 

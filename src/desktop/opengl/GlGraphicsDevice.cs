@@ -81,6 +81,7 @@ public sealed partial class GlGraphicsDevice : IGraphicsDevice
         info.SupportsInstancing = true;
         // The level a phone with compute shaders reports; without them, that of plain OpenGL ES 3.0.
         info.GraphicsShaderLevel = info.SupportsComputeShaders ? 45 : 35;
+        // A query this driver does not know leaves an error behind that is no fault of the first frame.
         TakeErrors();
     }
 

@@ -6,11 +6,12 @@ namespace Vazuve.Desktop;
 /// <summary>
 /// Plays the mouse wheel as a two-finger pinch around the cursor, as a phone's player would make it: both
 /// fingers go down, then spread (wheel up) or close (wheel down) one frame after each notch, and lift once
-/// the wheel has rested for a few frames.
+/// the wheel has rested for a few frames. A new pinch starts as far apart as the last one ended, so that
+/// a game comparing a gesture with the one before sees the wheel's direction.
 /// </summary>
 internal sealed class WheelPinch(InputState input, FingerIds ids)
 {
-    /// <summary>Half the distance between the two fingers when they go down, in pixels.</summary>
+    /// <summary>Half the distance between the two fingers when the first pinch goes down, in pixels.</summary>
     public const float StartRadius = 100f;
 
     /// <summary>How far each finger moves per wheel notch, in pixels.</summary>
@@ -19,11 +20,12 @@ internal sealed class WheelPinch(InputState input, FingerIds ids)
     /// <summary>Frames without a notch after which the fingers lift.</summary>
     public const int RestFrames = 8;
 
-    private const float MinRadius = 10f;
+    private const float MinRadius = 20f;
+    private const float MaxRadius = 800f;
 
     private readonly int[] _finger = [-1, -1];
     private Vector2 _center;
-    private float _radius;
+    private float _radius = StartRadius;
     private float _pending;
     private int _idleFrames;
     private bool _justBegan;
@@ -48,10 +50,11 @@ internal sealed class WheelPinch(InputState input, FingerIds ids)
             return;
         }
 
-        if (_pending != 0)
+        var radius = Math.Clamp(_radius + _pending * RadiusPerNotch, MinRadius, MaxRadius);
+        _pending = 0;
+        if (radius != _radius)
         {
-            _radius = MathF.Max(MinRadius, _radius + _pending * RadiusPerNotch);
-            _pending = 0;
+            _radius = radius;
             _idleFrames = 0;
             input.FeedFingerMove(_finger[0], Position(0));
             input.FeedFingerMove(_finger[1], Position(1));
@@ -89,7 +92,6 @@ internal sealed class WheelPinch(InputState input, FingerIds ids)
         _finger[0] = first;
         _finger[1] = second;
         _center = cursor;
-        _radius = StartRadius;
         _idleFrames = 0;
         _justBegan = true;
         input.FeedFingerDown(first, Position(0));

@@ -134,6 +134,10 @@ internal sealed class JobRecord
             continuations = _continuations.Count == 0 ? [] : _continuations.ToArray();
             _continuations.Clear();
             _done.Set();
+
+            // Back in the pool before any waiter wakes, so that the waiter's next job reuses it rather than
+            // finding the pool empty; a new use must take this lock first, and only the local copy is read below.
+            JobScheduler.Return(this);
         }
 
         foreach (var next in continuations)
@@ -141,8 +145,6 @@ internal sealed class JobRecord
             if (next.IsJoin) next.DependencyDone();
             else JobScheduler.Release(next);
         }
-
-        JobScheduler.Return(this);
     }
 
     public void Wait(int version)

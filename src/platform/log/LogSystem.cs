@@ -56,7 +56,8 @@ public sealed class LogSystem
         var trace = StackTraceOf(type, exception);
         if (WriteToConsole)
         {
-            var line = trace.Length == 0 ? $"[{Label(type)}] {message}" : $"[{Label(type)}] {message}\n{trace}";
+            // The console keeps one line per message; only exceptions bring their stack along.
+            var line = trace.Length == 0 || type != LogType.Exception ? $"[{Label(type)}] {message}" : $"[{Label(type)}] {message}\n{trace}";
             Console.Out.WriteLine(line);
         }
 

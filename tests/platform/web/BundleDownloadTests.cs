@@ -97,7 +97,12 @@ public sealed class BundleDownloadTests(EngineFixture engine) : IDisposable
             "not an archive" => e => e.Respond(200, plain),
             "wrong bytes" => e => e.Respond(200, BundleFiles.Zip(("other", "bytes"))),
             "not found" => e => e.Respond(404, "missing"u8.ToArray()),
-            "cut" => CutHalfway,
+            "cut" => async e =>
+            {
+                await e.WriteHeadAsync(200, _bytes.Length);
+                await e.WriteAsync(_bytes[..(_bytes.Length / 2)]);
+            }
+            ,
             _ => e => e.Respond(200, _bytes),
         });
         using var request = engine.Run(WebRequest.GetBundle(_server.Url + "/b.bundle", _name, hash, crc));
@@ -109,12 +114,6 @@ public sealed class BundleDownloadTests(EngineFixture engine) : IDisposable
         var folder = Path.Combine(Cache.Root, _name);
         Assert.Empty(Directory.Exists(folder) ? Directory.GetFiles(folder) : []);
         Assert.Empty(Directory.GetFiles(Partials));
-    }
-
-    private async Task CutHalfway(Exchange exchange)
-    {
-        await exchange.WriteHeadAsync(200, _bytes.Length);
-        await exchange.WriteAsync(_bytes[..(_bytes.Length / 2)]);
     }
 
     [Fact]

@@ -1,0 +1,25 @@
+namespace Vazuve.Benchmarks;
+
+/// <summary>
+/// One measured figure beside its yardstick from the same run. Every benchmark program prints its figures
+/// as tab-separated lines that start with "FIGURE", which ./bench gathers into one table.
+/// </summary>
+public sealed record Figure(string Name, double Measured, double Yardstick, string Unit, string Aim, bool Met)
+{
+    /// <summary>The measured value must be at most <paramref name="factor"/> times the yardstick.</summary>
+    public static Figure AtMost(string name, double measured, double yardstick, double factor, string unit) =>
+        new(name, measured, yardstick, unit, $"<= {factor:0.##} x yardstick", measured <= yardstick * factor);
+
+    /// <summary>The yardstick must take at least <paramref name="factor"/> times as long as the measured value.</summary>
+    public static Figure FasterBy(string name, double measured, double yardstick, double factor, string unit) =>
+        new(name, measured, yardstick, unit, $"{factor:0.##} x faster", measured * factor <= yardstick);
+
+    public static Figure Zero(string name, double measured, string unit) => new(name, measured, 0, unit, "0", measured == 0);
+
+    public static Figure Below(string name, double measured, double limit, string unit) =>
+        new(name, measured, limit, unit, $"< {limit:0.##} {unit}", measured < limit);
+
+    public void Print() =>
+        Console.WriteLine(string.Join('\t', "FIGURE", Name, Measured.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture),
+            Yardstick.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture), Unit, Aim, Met ? "met" : "SHORT"));
+}

@@ -1,0 +1,44 @@
+using Vazuve.Platform;
+using ZOVazuve.Runtime.Builtin.Settings;
+using HotUpdate;
+using ZOVazuve.Runtime.Launcher.HotUpdate.ViewModel;
+using ZOVazuve.Runtime.Launcher.Procedures;
+
+namespace Vazuve.Player;
+
+/// <summary>What the command line changes in the launch: the stage, the server, offline play, and unattended dialogs.</summary>
+internal static class LaunchWiring
+{
+    /// <summary>Before the first scene: the stage and the addresses the launch will use.</summary>
+    public static void BeforeScene(LaunchOptions launch)
+    {
+        if (NetGateSettings.Instance is not { } gate) return;
+        if (Enum.TryParse<StageType>(launch.Stage, ignoreCase: true, out var stage)) gate.stageType = stage;
+        if (launch.Server is not { } server || gate.GetCurStage is not { } active) return;
+        var address = server.ToString().TrimEnd('/');
+        active.Gate = address;
+        active.HotUpdate = address;
+        active.WhiteHotUpdate = address;
+        active.BackupGates = [];
+        active.BackupHotUpdate = [];
+        active.CountryMap = [];
+        gate.WindowsHotUpdateUrl = address;
+    }
+
+    /// <summary>After the first scene loads and before its launcher starts: offline play.</summary>
+    public static void AfterScene(Engine engine, LaunchOptions launch)
+    {
+        if (!launch.Offline) return;
+        foreach (var launcher in engine.Scenes.FindObjectsOfType<Launcher>(includeInactive: true)) launcher.startupVariable.SimulateOffline = true;
+    }
+
+    /// <summary>Presses the right button of every open dialog, as a player who always agrees would.</summary>
+    public static void PressDialogs()
+    {
+        if (HULoading.ins is null) return;
+        foreach (var element in UiRoot.Instance.Children.ToArray())
+        {
+            if (element is UI_Alert alert && alert.IsShown) alert.m_btnRight.PerformClick();
+        }
+    }
+}

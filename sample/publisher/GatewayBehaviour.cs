@@ -1,0 +1,82 @@
+using System.Collections.Concurrent;
+
+namespace Vazuve.Publisher;
+
+/// <summary>How the gateway answers the update check; a test changes it while the server runs.</summary>
+public enum GatewayMode
+{
+    /// <summary>Answers from the published content.</summary>
+    Normal,
+
+    /// <summary>Drops every connection without an answer.</summary>
+    Down,
+
+    /// <summary>Answers after <see cref="GatewayBehaviour.Delay"/>.</summary>
+    Slow,
+
+    /// <summary>Answers 200 with a body that is no update reply.</summary>
+    Nonsense,
+
+    /// <summary>Answers 500.</summary>
+    Failing,
+}
+
+/// <summary>What a content file does to its next requests.</summary>
+public enum ContentFault
+{
+    /// <summary>404.</summary>
+    Missing,
+
+    /// <summary>Announces the whole length, sends half, then drops the connection.</summary>
+    CutShort,
+
+    /// <summary>Sends as many bytes as the file has, but not the file's.</summary>
+    Wrong,
+}
+
+/// <summary>
+/// The server's behaviour and what it served. Everything is safe to change from another thread while
+/// requests arrive.
+/// </summary>
+public sealed class GatewayBehaviour
+{
+    private readonly ConcurrentDictionary<string, (ContentFault Fault, int Remaining)> _faults = new(StringComparer.Ordinal);
+
+    public volatile GatewayMode Mode;
+
+    public TimeSpan Delay = TimeSpan.FromSeconds(6);
+
+    /// <summary>Answers this update type instead of the one the versions call for, when set.</summary>
+    public int? UpdateType;
+
+    /// <summary>The pre-download version to announce, when set.</summary>
+    public string? PreDownload;
+
+    /// <summary>The country to announce, empty for none.</summary>
+    public string Country = "";
+
+    /// <summary>Every request in arrival order, as "METHOD /path status".</summary>
+    public ConcurrentQueue<string> Served { get; } = new();
+
+    /// <summary>Update-check bodies in arrival order.</summary>
+    public ConcurrentQueue<string> Checks { get; } = new();
+
+    public ConcurrentQueue<string> Events { get; } = new();
+
+    /// <summary>The next <paramref name="times"/> requests of a path that ends with <paramref name="fileName"/> misbehave.</summary>
+    public void Break(string fileName, ContentFault fault, int times = int.MaxValue) => _faults[fileName] = (fault, times);
+
+    public void Mend(string fileName) => _faults.TryRemove(fileName, out _);
+
+    internal ContentFault? TakeFault(string path)
+    {
+        foreach (var (name, (fault, remaining)) in _faults)
+        {
+            if (!path.EndsWith(name, StringComparison.Ordinal) || remaining <= 0) continue;
+            _faults[name] = (fault, remaining - 1);
+            return fault;
+        }
+
+        return null;
+    }
+}

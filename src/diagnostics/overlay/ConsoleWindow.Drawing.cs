@@ -1,0 +1,86 @@
+using System.Numerics;
+using Vazuve.Platform;
+
+namespace ZOZurorede.Runtime;
+
+public sealed partial class ConsoleWindow
+{
+    public void OnDraw()
+    {
+        RefreshCount();
+        GuiLayout.BeginHorizontal();
+        if (GuiLayout.Button("Clear All", GuiLayout.Width(100))) Clear();
+        m_LockScroll = GuiLayout.Toggle(m_LockScroll, "Lock Scroll", GuiLayout.Width(90));
+        GuiLayout.FlexibleSpace();
+        m_InfoFilter = GuiLayout.Toggle(m_InfoFilter, ZOZuroredeUtility.Text.Format("Info ({0})", m_InfoCount), GuiLayout.Width(90));
+        m_WarningFilter = GuiLayout.Toggle(m_WarningFilter, ZOZuroredeUtility.Text.Format("Warning ({0})", m_WarningCount), GuiLayout.Width(90));
+        m_ErrorFilter = GuiLayout.Toggle(m_ErrorFilter, ZOZuroredeUtility.Text.Format("Error ({0})", m_ErrorCount), GuiLayout.Width(90));
+        m_FatalFilter = GuiLayout.Toggle(m_FatalFilter, ZOZuroredeUtility.Text.Format("Fatal ({0})", m_FatalCount), GuiLayout.Width(90));
+        GuiLayout.EndHorizontal();
+
+        GuiLayout.BeginBox();
+        if (m_LockScroll) m_LogScrollPosition.Y = float.MaxValue;
+        m_LogScrollPosition = GuiLayout.BeginScrollView(m_LogScrollPosition, GuiLayout.Height(300));
+        var selected = false;
+        foreach (var node in m_LogNodes)
+        {
+            if (!Passes(node.LogType)) continue;
+            var line = GetLogString(node);
+            if (line.Length > logLineLimit) line = line[..logLineLimit];
+            if (GuiLayout.Toggle(ReferenceEquals(m_SelectedNode, node), line))
+            {
+                selected = true;
+                if (!ReferenceEquals(m_SelectedNode, node))
+                {
+                    m_SelectedNode = node;
+                    m_StackScrollPosition = Vector2.Zero;
+                }
+            }
+        }
+
+        if (!selected) m_SelectedNode = null;
+        GuiLayout.EndScrollView();
+        GuiLayout.EndBox();
+
+        GuiLayout.BeginBox();
+        m_StackScrollPosition = GuiLayout.BeginScrollView(m_StackScrollPosition, GuiLayout.Height(200));
+        if (m_SelectedNode is { } shown)
+        {
+            var (r, g, b, a) = Bytes(GetLogStringColor(shown.LogType));
+            var detail = ZOZuroredeUtility.Text.Format("<color=#{0:x2}{1:x2}{2:x2}{3:x2}><b>{4}</b></color>{6}{6}{5}", r, g, b, a, shown.LogMessage, shown.StackTrack, "\n");
+            if (GuiLayout.Button(detail, Gui.Skin.Label))
+            {
+                DebuggerComponent.CopyToClipboard(ZOZuroredeUtility.Text.Format("{0}{2}{2}{1}", shown.LogMessage, shown.StackTrack, "\n"));
+            }
+        }
+
+        GuiLayout.EndScrollView();
+        GuiLayout.EndBox();
+    }
+
+    /// <summary>The list line of a record: its first line, after its local time and frame, in its kind's colour.</summary>
+    public string GetLogString(LogNode logNode)
+    {
+        var (r, g, b, a) = Bytes(GetLogStringColor(logNode.LogType));
+        var message = logNode.LogMessage;
+        var lineEnd = message.IndexOf('\n', StringComparison.Ordinal);
+        var firstLine = lineEnd < 0 ? message : message[..lineEnd];
+        return ZOZuroredeUtility.Text.Format("<color=#{0:x2}{1:x2}{2:x2}{3:x2}>[{4:HH:mm:ss.fff}][{5}] {6}</color>",
+            r, g, b, a, logNode.LogTime.ToLocalTime(), logNode.LogFrameCount, firstLine);
+    }
+
+    internal static (byte R, byte G, byte B, byte A) Bytes(Color color)
+    {
+        var rgba = color.ToRgba32();
+        return ((byte)(rgba >> 24), (byte)(rgba >> 16), (byte)(rgba >> 8), (byte)rgba);
+    }
+
+    private bool Passes(LogType logType) => logType switch
+    {
+        LogType.Log => m_InfoFilter,
+        LogType.Warning => m_WarningFilter,
+        LogType.Error => m_ErrorFilter,
+        LogType.Exception => m_FatalFilter,
+        _ => false,
+    };
+}

@@ -1,0 +1,129 @@
+using Vazuve.Platform;
+using ZOVazuve.Runtime.Builtin.Utils.Net;
+using ZOVazuve.Runtime.Builtin.Utils.Procedure;
+using ZOVazuve.Runtime.Builtin.Utils.Variables;
+using ZOVazuve.Runtime.Launcher.HotUpdate.Module;
+using ZOVazuve.Runtime.Launcher.HotUpdate.ViewModel;
+using Version = ZOVazuve.Runtime.Builtin.Utils.Net.Version;
+
+namespace ZOVazuve.Runtime.Launcher.Procedures;
+
+/// <summary>
+/// Brings the device to the remote version: finds the changed bundles the cache lacks, asks the user to
+/// accept their size, downloads them, and records the new version once every one of them is in the cache.
+/// </summary>
+public sealed class DownLoadRemoteAssetProcedure : ProcedureBase
+{
+    private const int MaxDownloadTasks = 5;
+    private static readonly float[] Milestones = [0.3f, 0.6f, 0.9f];
+    private static readonly string[] MilestoneEvents = ["resource_update_30per", "resource_update_60per", "resource_update_90per"];
+
+    private VersionVariable versionVariable = null!;
+    private Launcher launcher = null!;
+    private DownLoadListVersion downLoadListVersion = null!;
+    private float lastFinishedSize;
+    private FileVersionList fileVersionList = null!;
+
+    protected override void OnEnter()
+    {
+        base.OnEnter();
+        lastFinishedSize = 0;
+        versionVariable = GlobalVariable.GetVariable<VersionVariable>()!;
+        downLoadListVersion = fsm!.GetData<DownLoadListVersion>(DownLoadListVersion.DataName)!;
+        launcher = GetOwner<Launcher>()!;
+        launcher.StartTask(Run());
+    }
+
+    private string RemoteVersion => versionVariable.RemoteVersion!.String;
+
+    private IEnumerator<Wait> Run()
+    {
+        HULoading.SetLoadingTip("download_remote_res_start");
+        LaunchEvents.Step("download_remote_res_start");
+        LaunchEvents.Attribution("resource_update_begin");
+        EngineLog.Error("LocalVersion :" + versionVariable.LocalVersion + " RemoteVersion :" + RemoteVersion);
+        fileVersionList = new FileVersionList(RemoteVersion, "");
+        if (!fileVersionList.InitLocal(downLoadListVersion.LocalVersionListContent, downLoadListVersion.RemoteVersionListContent))
+        {
+            EngineLog.Error("The resource lists of " + RemoteVersion + " cannot be compared; the download stops.");
+            yield break;
+        }
+
+        yield return Wait.For(fileVersionList.Prepare());
+        if (fileVersionList.NeedDownloadFiles.Count == 0)
+        {
+            Finish();
+            yield break;
+        }
+
+        var total = fileVersionList.NeedDownloadFiles.Sum(static f => f.Size);
+        HULoading.AlertUpdateRes(total, Continue);
+    }
+
+    private void Continue()
+    {
+        HULoading.SetLoadingTip("download_files");
+        launcher.StartTask(fileVersionList.Download(launcher, OnProgress, OnDownloaded, MaxDownloadTasks));
+    }
+
+    /// <summary>
+    /// A bundle whose bytes failed their check counts as done for the downloader but is not in the cache;
+    /// it is fetched again a second later, and the version is recorded only when nothing is missing.
+    /// </summary>
+    private void OnDownloaded()
+    {
+        var missing = fileVersionList.MissingFromCache();
+        if (missing.Count == 0)
+        {
+            Finish();
+            return;
+        }
+
+        EngineLog.Error($"{missing.Count} downloaded bundles are not in the cache; fetching them again: {string.Join(", ", missing.Select(static m => m.Name))}");
+        launcher.StartTask(DownloadAgain(missing));
+    }
+
+    private IEnumerator<Wait> DownloadAgain(List<Builtin.Utils.Utility.AssetInfo> missing)
+    {
+        yield return Wait.ForSeconds(1);
+        lastFinishedSize = 0;
+        yield return Wait.For(fileVersionList.DownloadAgain(launcher, missing, OnProgress, MaxDownloadTasks));
+        OnDownloaded();
+    }
+
+    private void OnProgress(Downloader downloader)
+    {
+        // Nothing to fetch is as good as everything fetched.
+        var ratio = downloader.TotalSize == 0 ? 1f : (float)downloader.FinishedSize / (float)downloader.TotalSize;
+        HULoading.SetLoadingPercent(ratio, downloader.FinishedSize, downloader.TotalSize);
+        for (var i = 0; i < Milestones.Length; i++)
+        {
+            if (ratio > Milestones[i] && lastFinishedSize <= Milestones[i]) LaunchEvents.Both(MilestoneEvents[i]);
+        }
+
+        lastFinishedSize = ratio;
+    }
+
+    private void Finish()
+    {
+        WriteVersionFile(RemoteVersion);
+        ChangeState<LoadMetaProcedure>();
+        LaunchEvents.Step("download_remote_res_end");
+        LaunchEvents.Attribution("resource_update_end");
+    }
+
+    /// <summary>Replaced whole or not at all, so a crash never leaves a half-written version behind.</summary>
+    private static void WriteVersionFile(string version)
+    {
+        var path = Version.DocumentPath + Version.VersionFileName;
+        try
+        {
+            AtomicFile.WriteText(path, version);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The bundles are cached; the next launch checks again and finds them there.
+            EngineLog.Error("Cannot write " + path + ": " + e.Message);
+        }
+    }
+}

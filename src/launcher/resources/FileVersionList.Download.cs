@@ -1,0 +1,50 @@
+using Vazuve.Platform;
+using ZOVazuve.Runtime.Builtin.Utils.Net;
+using ZOVazuve.Runtime.Launcher.HotUpdate.ViewModel;
+using ZOVazuve.Runtime.Launcher.Procedures;
+using AssetInfo = ZOVazuve.Runtime.Builtin.Utils.Utility.AssetInfo;
+
+namespace ZOVazuve.Runtime.Launcher.HotUpdate.Module;
+
+public sealed partial class FileVersionList
+{
+    /// <summary>
+    /// Finds the bundles to download: those the package does not hold in the same form and the cache does
+    /// not hold yet. It looks at 40 entries a frame.
+    /// </summary>
+    public IEnumerator<Wait> Prepare()
+    {
+        LaunchEvents.Attribution("generate_download_list");
+        var total = remote.Count;
+        var i = 0;
+        foreach (var entry in remote.Values)
+        {
+            HULoading.SetFileCheckPercent(i, total);
+            if (i % CheckPerFrame == 0) yield return Wait.NextFrame;
+            var changed = !inApp.TryGetValue(entry.Name, out var packaged) || !string.Equals(packaged.MD5, entry.MD5, StringComparison.Ordinal);
+            if (changed && !IsCached(entry)) AddNewFile(entry);
+            i++;
+        }
+    }
+
+    /// <summary>Downloads the bundles that <see cref="Prepare"/> found, at most <paramref name="maxDownloadTasks"/> at once.</summary>
+    public IEnumerator<Wait> Download(Component component, Action<Downloader>? onProgress, Action? onFinish, int maxDownloadTasks)
+    {
+        var downloader = new Downloader(maxDownloadTasks, [.. needDownloadFiles], onProgress, downloadDir);
+        yield return Wait.For(downloader.Start(component, false));
+        onFinish?.Invoke();
+    }
+
+    /// <summary>The bundles to download that the cache does not hold now; a download that delivered wrong bytes leaves its bundle here.</summary>
+    public List<AssetInfo> MissingFromCache() => needDownloadFiles.Where(static f => !IsCached(f)).ToList();
+
+    /// <summary>Downloads again what <see cref="MissingFromCache"/> named; progress counts the retried files only.</summary>
+    public IEnumerator<Wait> DownloadAgain(Component component, List<AssetInfo> files, Action<Downloader>? onProgress, int maxDownloadTasks)
+    {
+        var downloader = new Downloader(maxDownloadTasks, [.. files], onProgress, downloadDir);
+        yield return Wait.For(downloader.Start(component, false));
+    }
+
+    private static bool IsCached(AssetInfo info) =>
+        Engine.Current.Bundles.IsCached(BundleCache.NameOf(info.FileName), Hash128.Parse(info.Hash));
+}

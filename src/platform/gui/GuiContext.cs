@@ -1,0 +1,259 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
+namespace Vazuve.Platform;
+
+/// <summary>
+/// The GUI's state for one engine: this frame's pointer, the pressed control, the clip stack
+/// and the parsed texts. Control ids are handed out in call order each frame, so a control keeps its id
+/// while the GUI that draws it keeps its shape.
+/// </summary>
+internal sealed partial class GuiContext
+{
+    private const int TextCacheFrames = 120;
+    private const int TextCacheLimit = 4096;
+
+    private static readonly ConditionalWeakTable<Engine, GuiContext> Contexts = [];
+
+    private readonly Engine _engine;
+    private readonly List<Rect> _clips = [];
+    private readonly Dictionary<string, ParsedText> _texts = new(StringComparer.Ordinal);
+    private readonly List<string> _staleTexts = [];
+    private GuiSkin? _skin;
+    private float _scale = 1f;
+    private int _frame = -1;
+    private int _nextId;
+    private Vector2 _lastPointer;
+    private bool _hadPointer;
+    private Vector2 _pressPixel;
+
+    private GuiContext(Engine engine) => _engine = engine;
+
+    public static GuiContext Current
+    {
+        get
+        {
+            if (!Engine.IsRunning) throw new InvalidOperationException("The GUI draws only while an engine runs.");
+            var context = Contexts.GetValue(Engine.Current, static engine => new GuiContext(engine));
+            context.BeginFrameIfNew();
+            return context;
+        }
+    }
+
+    public GuiSkin Skin
+    {
+        get => _skin ??= GuiSkin.CreateDefault();
+        set => _skin = value;
+    }
+
+    public float Scale
+    {
+        get => _scale;
+        set => _scale = value > 0 && float.IsFinite(value) ? value : 1f;
+    }
+
+    public GuiPointer Pointer { get; private set; }
+
+    public int ActiveId { get; set; }
+
+    /// <summary>The pointer in GUI units, which the scale divides.</summary>
+    public Vector2 PointerPosition => Pointer.Position / _scale;
+
+    public Vector2 PointerDelta => Pointer.Delta / _scale;
+
+    public ICanvas? Canvas => _engine.Host.Canvas;
+
+    /// <summary>Canvas size in GUI units.</summary>
+    public Vector2 ScreenSize
+    {
+        get
+        {
+            var canvas = Canvas;
+            var size = canvas is null ? new Vector2(_engine.System.ScreenWidth, _engine.System.ScreenHeight) : new Vector2(canvas.Width, canvas.Height);
+            return size / _scale;
+        }
+    }
+
+    public Rect Clip => _clips.Count > 0 ? _clips[^1] : new Rect(float.MinValue / 4, float.MinValue / 4, float.MaxValue / 2, float.MaxValue / 2);
+
+    private void BeginFrameIfNew()
+    {
+        var frame = _engine.Clock.FrameCount;
+        if (frame == _frame) return;
+        _frame = frame;
+        _nextId = 0;
+        _clips.Clear();
+        var canvasHeight = Canvas?.Height ?? _engine.System.ScreenHeight;
+        Pointer = GuiPointer.Read(_engine.Input, canvasHeight, _lastPointer, _hadPointer);
+        _lastPointer = Pointer.Position;
+        _hadPointer = true;
+        if (Pointer.Pressed) _pressPixel = Pointer.Position;
+        // A control that stopped being drawn while pressed must not keep the pointer once it is let go.
+        if (!Pointer.Held && !Pointer.Released) ActiveId = 0;
+        if (frame % TextCacheFrames == 0) EvictTexts();
+    }
+
+    public int NextId() => ++_nextId;
+
+    public bool Hovers(Rect rect)
+    {
+        var p = PointerPosition;
+        return !Skipping && rect.Contains(p) && Clip.Contains(p);
+    }
+
+    /// <summary>
+    /// Pointer handling of a pressable control: it becomes active when pressed over it and reports a click
+    /// when let go over it again.
+    /// </summary>
+    public bool Click(int id, Rect rect, out bool hover)
+    {
+        hover = Hovers(rect) && (ActiveId == 0 || ActiveId == id);
+        if (hover && Pointer.Pressed && ActiveId == 0) ActiveId = id;
+        if (ActiveId != id || !Pointer.Released) return false;
+        ActiveId = 0;
+        return hover;
+    }
+
+    public void PushClip(Rect rect)
+    {
+        var top = Clip;
+        var x = Math.Max(top.X, rect.X);
+        var y = Math.Max(top.Y, rect.Y);
+        var clipped = new Rect(x, y, Math.Max(0, Math.Min(top.XMax, rect.XMax) - x), Math.Max(0, Math.Min(top.YMax, rect.YMax) - y));
+        _clips.Add(clipped);
+        Canvas?.PushClip(ToPixels(clipped));
+    }
+
+    public void PopClip()
+    {
+        if (_clips.Count == 0) return;
+        _clips.RemoveAt(_clips.Count - 1);
+        Canvas?.PopClip();
+    }
+
+    public Rect ToPixels(Rect rect) => new(rect.X * _scale, rect.Y * _scale, rect.Width * _scale, rect.Height * _scale);
+
+    public bool Visible(Rect rect) => rect.Overlaps(Clip);
+
+    public void Fill(Rect rect, Color color, float radius = 0) => Canvas?.FillRect(ToPixels(rect), color, radius * _scale);
+
+    public void Stroke(Rect rect, Color color, float radius = 0) => Canvas?.StrokeRect(ToPixels(rect), color, Math.Max(1, _scale), radius * _scale);
+
+    /// <summary>Draws a style's background for the control's state; the active state wins, then on, then hover.</summary>
+    public void DrawBackground(Rect rect, GuiStyle style, bool hover, bool active, bool on = false)
+    {
+        if (Skipping || !Visible(rect)) return;
+        var color = (active ? style.ActiveBackground : null) ?? (on ? style.OnBackground : null) ?? (hover ? style.HoverBackground : null) ?? style.Background;
+        if (color is { } fill) Fill(rect, fill, style.CornerRadius);
+        if (style.Border is { } border) Stroke(rect, border, style.CornerRadius);
+    }
+
+    /// <summary>Draws marked-up text inside a rectangle by the style's padding and alignment.</summary>
+    public void DrawText(Rect rect, string? text, GuiStyle style)
+    {
+        if (Skipping || string.IsNullOrEmpty(text) || !Visible(rect) || Canvas is not { } canvas) return;
+        var parsed = Parse(text, style.RichText);
+        var inner = style.Padding.Shrink(rect);
+        var lineHeight = style.LineHeight;
+        var y = style.CenterVertically ? inner.Y + (inner.Height - parsed.Lines.Count * lineHeight) / 2 : inner.Y;
+        var clip = parsed.Width(this, style) > inner.Width + 0.5f;
+        if (clip) PushClip(inner);
+        foreach (var line in parsed.Lines)
+        {
+            if (y > Clip.YMax) break;
+            if (y + lineHeight >= Clip.Y)
+            {
+                var width = LineWidth(line, style);
+                var x = style.Alignment switch
+                {
+                    TextAlign.Center => inner.X + (inner.Width - width) / 2,
+                    TextAlign.Right => inner.XMax - width,
+                    _ => inner.X,
+                };
+                foreach (var run in line)
+                {
+                    var runStyle = Combine(style.FontStyle, run.Style);
+                    canvas.DrawText(run.Text, new Vector2(x, y) * _scale, style.FontSize * _scale, run.Color ?? style.TextColor, runStyle);
+                    x += Measure(run.Text, style.FontSize, runStyle);
+                }
+            }
+
+            y += lineHeight;
+        }
+
+        if (clip) PopClip();
+    }
+
+    /// <summary>Size of marked-up text with the style's padding, in GUI units.</summary>
+    public Vector2 TextSize(string? text, GuiStyle style)
+    {
+        var parsed = Parse(text ?? "", style.RichText);
+        var lines = string.IsNullOrEmpty(text) ? 1 : parsed.Lines.Count;
+        return new Vector2(parsed.Width(this, style) + style.Padding.Horizontal, lines * style.LineHeight + style.Padding.Vertical);
+    }
+
+    private float LineWidth(List<TextRun> line, GuiStyle style)
+    {
+        var width = 0f;
+        foreach (var run in line) width += Measure(run.Text, style.FontSize, Combine(style.FontStyle, run.Style));
+        return width;
+    }
+
+    // Without a canvas nothing is drawn; the estimate only keeps layouts sensible.
+    private float Measure(string text, float size, FontStyle style) => Canvas?.MeasureText(text, size, style).X ?? text.Length * size * 0.55f;
+
+    private static FontStyle Combine(FontStyle a, FontStyle b)
+    {
+        var bold = a is FontStyle.Bold or FontStyle.BoldAndItalic || b is FontStyle.Bold or FontStyle.BoldAndItalic;
+        var italic = a is FontStyle.Italic or FontStyle.BoldAndItalic || b is FontStyle.Italic or FontStyle.BoldAndItalic;
+        return bold ? italic ? FontStyle.BoldAndItalic : FontStyle.Bold : italic ? FontStyle.Italic : FontStyle.Normal;
+    }
+
+    private ParsedText Parse(string text, bool rich)
+    {
+        var key = rich ? text : "\0" + text;
+        if (!_texts.TryGetValue(key, out var parsed))
+        {
+            if (_texts.Count >= TextCacheLimit) _texts.Clear();
+            parsed = new ParsedText();
+            if (rich) RichText.Parse(text, parsed.Lines);
+            else foreach (var line in text.Split('\n')) parsed.Lines.Add([new TextRun(line, FontStyle.Normal, null)]);
+            _texts[key] = parsed;
+        }
+
+        parsed.LastFrame = _frame;
+        return parsed;
+    }
+
+    private void EvictTexts()
+    {
+        foreach (var (key, parsed) in _texts)
+        {
+            if (_frame - parsed.LastFrame > TextCacheFrames) _staleTexts.Add(key);
+        }
+
+        foreach (var key in _staleTexts) _texts.Remove(key);
+        _staleTexts.Clear();
+    }
+
+    private sealed class ParsedText
+    {
+        private float _width = -1;
+        private float _widthSize;
+        private FontStyle _widthStyle;
+
+        public List<List<TextRun>> Lines { get; } = [];
+
+        public int LastFrame { get; set; }
+
+        public float Width(GuiContext gui, GuiStyle style)
+        {
+            if (_width >= 0 && _widthSize == style.FontSize && _widthStyle == style.FontStyle) return _width;
+            _width = 0;
+            foreach (var line in Lines) _width = Math.Max(_width, gui.LineWidth(line, style));
+            _widthSize = style.FontSize;
+            _widthStyle = style.FontStyle;
+            return _width;
+        }
+    }
+}

@@ -1,0 +1,11 @@
+namespace Vazuve.Platform;
+
+public enum GuiOptionKind
+{
+    Width,
+    Height,
+    MaxWidth,
+}
+
+/// <summary>A size request for one laid-out control, made with the helpers of <see cref="GuiLayout"/>.</summary>
+public readonly record struct GuiOption(GuiOptionKind Kind, float Value);

@@ -1,0 +1,267 @@
+using System.Numerics;
+using Vazuve.Platform;
+using static CameraControler;
+
+namespace Vazuve.Input.Tests;
+
+[Collection(InputCollection.Name)]
+public sealed class CameraControlerTests(InputEngine engine) : IDisposable
+{
+    private const float Frame = 1 / 60f;
+
+    private InputState Input => engine.Input;
+
+    public void Dispose() => engine.Reset();
+
+    // A camera looking along +z from the origin, with the controller on it.
+    private static CameraControler Controller(Vector3 position = default, Vector3 euler = default) =>
+        InputEngine.MainCamera(position, euler).SceneObject.AddComponent<CameraControler>();
+
+    private Vector3 Step(CameraControler c, double delta = Frame)
+    {
+        var before = c.Transform.Position;
+        engine.Frames(1, delta);
+        return c.Transform.Position - before;
+    }
+
+    private static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) =>
+        Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void A_drag_pans_over_the_ground_along_the_finger_and_a_press_on_the_ui_leaves_the_camera_alone()
+    {
+        var c = Controller(euler: new Vector3(30, 0, 0));
+        Input.FeedFingerDown(0, new Vector2(100, 50));
+        Near(Vector3.Zero, Step(c));
+        Input.FeedFingerMove(0, new Vector2(100, 70));
+        Near(new Vector3(0, 0, 2), Step(c));
+        Input.FeedFingerMove(0, new Vector2(110, 70));
+        Near(new Vector3(1, 0, 0), Step(c));
+        engine.Frames(40);
+        Input.FeedFingerUp(0, new Vector2(110, 70));
+        Near(Vector3.Zero, Step(c));
+
+        // Turned a quarter to the right, up the screen is +x.
+        c.Transform.EulerAngles = new Vector3(0, 90, 0);
+        Input.FeedFingerDown(0, new Vector2(100, 50));
+        engine.Frames();
+        Input.FeedFingerMove(0, new Vector2(100, 60));
+        Near(new Vector3(1, 0, 0), Step(c));
+        engine.Frames(40);
+        Input.FeedFingerUp(0, new Vector2(100, 60));
+        Near(Vector3.Zero, Step(c));
+
+        var panel = new UiImage();
+        UiRoot.Instance.AddChild(panel);
+        panel.SetSize(InputEngine.ScreenWidth, InputEngine.ScreenHeight);
+        Input.FeedFingerDown(0, new Vector2(100, 50));
+        engine.Frames();
+        Input.FeedFingerMove(0, new Vector2(100, 90));
+        Input.FeedFingerUp(0, new Vector2(100, 90));
+        Near(Vector3.Zero, Step(c));
+        Near(Vector3.Zero, Step(c));
+    }
+
+    [Fact]
+    public void A_quick_swipe_flings_the_way_the_finger_went_and_the_fling_decays()
+    {
+        var c = Controller();
+        Input.FeedFingerDown(0, new Vector2(150, 50));
+        engine.Frames();
+        for (var i = 1; i <= 14; i++)
+        {
+            Input.FeedFingerMove(0, new Vector2(150 - 50 * i / 14f, 50));
+            engine.Frames();
+        }
+
+        // Released 0.25 s after the press, 50 pixels to the left: a velocity of (50 / 0.25) × 0.1 = 20,
+        // of which a twelfth is spent in each frame.
+        Input.FeedFingerUp(0, new Vector2(100, 50));
+        Near(new Vector3(-20 * 5 / 60f, 0, 0), Step(c));
+        Near(new Vector3(-20 * 11 / 12f * 5 / 60f, 0, 0), Step(c));
+        var travelled = Vector3.Zero;
+        for (var i = 0; i < 300; i++) travelled += Step(c);
+        Near(new Vector3(-20 * 121 / 144f, 0, 0), travelled, 0.1f);
+        Near(Vector3.Zero, Step(c), 0);
+
+        // A new press stops a running fling.
+        Input.FeedFingerDown(0, new Vector2(150, 50));
+        engine.Frames();
+        Input.FeedFingerMove(0, new Vector2(100, 50));
+        Input.FeedFingerUp(0, new Vector2(100, 50));
+        engine.Frames(2);
+        Input.FeedFingerDown(0, new Vector2(10, 10));
+        engine.Frames();
+        Near(Vector3.Zero, Step(c), 0);
+    }
+
+    [Theory]
+    [InlineData(1.0f, 1, 0.4f)]
+    [InlineData(0.9f, 1, 0)]
+    [InlineData(40, 2, 0)]
+    public void Only_a_swipe_of_a_pixel_or_more_within_half_a_second_flings(float pixels, int quarterSeconds, float fling)
+    {
+        var c = Controller();
+        c.m_speed = 0;
+        Input.FeedFingerDown(0, new Vector2(100, 50));
+        engine.Frames(quarterSeconds, 0.25);
+        Input.FeedFingerMove(0, new Vector2(100 + pixels, 50));
+        Input.FeedFingerUp(0, new Vector2(100 + pixels, 50));
+        // A frame of a quarter second spends the whole velocity at once.
+        Near(new Vector3(fling, 0, 0), Step(c, 0.25), 1e-4f);
+        Near(Vector3.Zero, Step(c, 0.25), 0);
+    }
+
+    [Fact]
+    public void A_held_ctrl_suspends_drags_and_flings_while_the_fling_still_decays()
+    {
+        var c = Controller();
+        Input.FeedFingerDown(0, new Vector2(150, 50));
+        engine.Frames(1, 0.1);
+        Input.FeedFingerMove(0, new Vector2(100, 50));
+        Input.FeedFingerUp(0, new Vector2(100, 50));
+        Input.FeedKey(KeyCode.LeftControl, true);
+        Near(Vector3.Zero, Step(c));
+        Input.FeedFingerDown(0, new Vector2(100, 50));
+        engine.Frames();
+        Input.FeedFingerMove(0, new Vector2(100, 90));
+        Near(Vector3.Zero, Step(c));
+        Input.FeedFingerUp(0, new Vector2(100, 90));
+        engine.Frames(300);
+        Input.FeedKey(KeyCode.RightControl, false);
+        Input.FeedKey(KeyCode.LeftControl, false);
+        Near(Vector3.Zero, Step(c), 0);
+        Near(Vector3.Zero, Step(c), 0);
+    }
+
+    [Fact]
+    public void Keys_move_in_the_camera_s_own_axes_and_keys_released_together_all_stop()
+    {
+        var c = Controller(euler: new Vector3(0, 90, 0));
+        Input.FeedKey(KeyCode.W, true);
+        Near(new Vector3(10 * Frame, 0, 0), Step(c));
+        Input.FeedKey(KeyCode.A, true);
+        Near(new Vector3(10 * Frame, 0, 10 * Frame), Step(c));
+
+        Input.FeedKey(KeyCode.W, false);
+        Input.FeedKey(KeyCode.A, false);
+        Near(Vector3.Zero, Step(c), 0);
+
+        Input.FeedKey(KeyCode.W, true);
+        Input.FeedKey(KeyCode.S, true);
+        Input.FeedKey(KeyCode.D, true);
+        Near(new Vector3(0, 0, -10 * Frame), Step(c));
+        Input.FeedKey(KeyCode.W, false);
+        Input.FeedKey(KeyCode.S, false);
+        Input.FeedKey(KeyCode.D, false);
+        Near(Vector3.Zero, Step(c), 0);
+
+        // Losing focus lets go of every key.
+        Input.FeedKey(KeyCode.S, true);
+        engine.Frames();
+        Input.ReleaseAll();
+        Near(Vector3.Zero, Step(c), 0);
+
+        c.KeyboardMoveSpeed = 30;
+        Input.FeedKey(KeyCode.D, true);
+        Near(new Vector3(0, 0, -30 * Frame), Step(c));
+    }
+
+    [Fact]
+    public void The_right_button_turns_the_camera_catching_up_with_the_mouse()
+    {
+        var c = Controller();
+        Input.FeedMousePosition(new Vector2(50, 50));
+        Input.FeedMouseButton(1, true);
+        engine.Frames();
+        Input.FeedMousePosition(new Vector2(60, 45));
+        engine.Frames();
+        // Pending 8 degrees of yaw and -4 of pitch; a quarter of what is left comes each frame at 60 Hz.
+        var euler = c.Transform.EulerAngles;
+        Assert.Equal(2, euler.Y, 3);
+        Assert.Equal(1, euler.X, 3);
+        engine.Frames(100);
+        euler = c.Transform.EulerAngles;
+        Assert.Equal(8, euler.Y, 3);
+        Assert.Equal(4, euler.X, 3);
+
+        Input.FeedMouseButton(1, false);
+        engine.Frames();
+        Input.FeedMousePosition(new Vector2(90, 45));
+        engine.Frames(10);
+        Assert.Equal(8, c.Transform.EulerAngles.Y, 3);
+
+        // In the two-finger mode the button is tracked but nothing turns.
+        c.m_secondTouchMode = SECOND_TOUCH_MODE.ROOM_IN;
+        Input.FeedMouseButton(1, true);
+        engine.Frames();
+        Input.FeedMousePosition(new Vector2(120, 45));
+        engine.Frames(10);
+        Assert.Equal(8, c.Transform.EulerAngles.Y, 3);
+    }
+
+    [Fact]
+    public void In_room_in_mode_each_frame_of_two_moving_fingers_steps_along_the_view_within_the_heights()
+    {
+        var c = Controller(new Vector3(0, 25, 0), new Vector3(90, 0, 0));
+        c.m_secondTouchMode = SECOND_TOUCH_MODE.ROOM_IN;
+        Input.FeedFingerDown(0, new Vector2(100, 50));
+        Input.FeedFingerDown(1, new Vector2(110, 50));
+        Near(Vector3.Zero, Step(c));
+
+        Input.FeedFingerMove(1, new Vector2(150, 50));
+        Near(new Vector3(0, 10, 0), Step(c));
+        Near(Vector3.Zero, Step(c));
+        Input.FeedFingerMove(1, new Vector2(149, 50));
+        Near(new Vector3(0, -10, 0), Step(c));
+        Input.FeedFingerMove(1, new Vector2(148, 50));
+        Near(Vector3.Zero, Step(c), 0);
+        Assert.Equal(25, c.Transform.Position.Y, 4);
+
+        c.m_secondTouchMode = SECOND_TOUCH_MODE.ROTATE;
+        Input.FeedFingerMove(1, new Vector2(190, 50));
+        Near(Vector3.Zero, Step(c), 0);
+    }
+
+    [Fact]
+    public void Enabling_places_the_born_pose_and_subscribes_once_and_disabling_unsubscribes()
+    {
+        var o = InputEngine.MainCamera().SceneObject;
+        o.SetActive(false);
+        var c = o.AddComponent<CameraControler>();
+        c.m_useBornInfo = true;
+        c.m_bornPosition = new Vector3(1, 2, 3);
+        c.m_rotation = new Vector3(0, 90, 0);
+        o.SetActive(true);
+        Near(new Vector3(1, 2, 3), c.Transform.Position);
+        Assert.Equal(90, c.Transform.LocalEulerAngles.Y, 3);
+
+        c.Enabled = false;
+        c.Transform.Position = Vector3.Zero;
+        Input.FeedFingerDown(0, new Vector2(100, 50));
+        engine.Frames();
+        Input.FeedFingerMove(0, new Vector2(100, 60));
+        Near(Vector3.Zero, Step(c), 0);
+        Input.FeedFingerUp(0, new Vector2(100, 60));
+        engine.Frames();
+
+        c.Enabled = true;
+        c.DragMoveSpeed = 0.5f;
+        Input.FeedFingerDown(0, new Vector2(100, 50));
+        engine.Frames();
+        Input.FeedFingerMove(0, new Vector2(100, 60));
+        Near(new Vector3(6, 2, 3), Step(c) + new Vector3(1, 2, 3));
+    }
+
+    [Fact]
+    public void The_overlay_line_shows_the_position_only_when_asked()
+    {
+        var c = Controller(new Vector3(1, 2.5f, -3));
+        var text = "stale";
+        c.AppendExtendStringCB(ref text);
+        Assert.Equal("", text);
+        c.m_ShowPosition = true;
+        c.AppendExtendStringCB(ref text);
+        Assert.Equal("\nCameraPosition:<1, 2.5, -3>", text);
+    }
+}

@@ -1,0 +1,59 @@
+using ZOVazuve.Runtime.Launcher.HotUpdate.Module;
+
+namespace Vazuve.Launcher.Tests;
+
+[Collection(LoadingViewCollection.Name)]
+public sealed class FileVersionListTests(LoadingViewEngine engine)
+{
+    private const string Hash = "0123456789abcdef0123456789abcdef";
+
+    private static string Line(string name, string size = "178", string crc = "4294967295", string hash = Hash, string fileName = Hash + ".bundle") =>
+        string.Join('=', name, "md5", size, crc, hash, fileName);
+
+    [Fact]
+    public void A_line_becomes_a_record_addressed_under_the_major_version()
+    {
+        var list = FileVersionList.Parse("1.2.3", Line("Bundles/Android/" + Hash + ".bundle") + "\n")!;
+        var info = Assert.Single(list.Values);
+        Assert.EndsWith("/1/Bundles/Android/" + Hash + ".bundle", info.Url, StringComparison.Ordinal);
+        Assert.Equal(178, info.Size);
+        Assert.Equal(uint.MaxValue, info.Crc);
+        Assert.EndsWith("/7/a", FileVersionList.Parse("7", Line("a"))!["a"].Url, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Lines_of_another_field_count_are_skipped_and_named_when_they_have_a_name()
+    {
+        var list = FileVersionList.Parse("1.0.0", "stray=field\n=empty\n\n" + Line("a") + "\r\n" + Line("b"))!;
+        Assert.Equal(["a", "b"], list.Keys);
+        Assert.EndsWith("\r", list["a"].FileName, StringComparison.Ordinal);
+        Assert.True(engine.Logged("Invalid file info: stray"));
+        Assert.False(engine.Logged("Invalid file info: "));
+    }
+
+    [Theory]
+    [InlineData("a", "12x", "1", Hash, Hash + ".bundle")]
+    [InlineData("a", "1", "4294967296", Hash, Hash + ".bundle")]
+    [InlineData("a", "1", "-1", Hash, Hash + ".bundle")]
+    [InlineData("a", "1", "1", "not-a-hash", Hash + ".bundle")]
+    [InlineData("../../outside.bundle", "1", "1", Hash, Hash + ".bundle")]
+    [InlineData("/etc/passwd", "1", "1", Hash, Hash + ".bundle")]
+    [InlineData("Bundles\\..\\x", "1", "1", Hash, Hash + ".bundle")]
+    [InlineData("C:/x", "1", "1", Hash, Hash + ".bundle")]
+    [InlineData("a", "1", "1", Hash, "..")]
+    [InlineData("a", "1", "1", Hash, ".bundle")]
+    public void A_line_that_is_no_bundle_or_leads_outside_fails_the_whole_list(string name, string size, string crc, string hash, string fileName) =>
+        Assert.Null(FileVersionList.Parse("1.0.0", Line("first") + "\n" + Line(name, size, crc, hash, fileName)));
+
+    [Fact]
+    public void A_repeated_name_fails_the_whole_list() =>
+        Assert.Null(FileVersionList.Parse("1.0.0", Line("a") + "\n" + Line("a")));
+
+    [Fact]
+    public void Both_lists_must_parse_before_they_are_compared()
+    {
+        var list = new FileVersionList("1.0.1", "");
+        Assert.False(list.InitLocal(Line("a"), Line("a") + "\n" + Line("a")));
+        Assert.True(list.InitLocal(Line("a"), Line("b")));
+    }
+}
