@@ -2,8 +2,6 @@ using System.Numerics;
 using BRGRender;
 using Vazuve.Platform;
 
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
-
 namespace Vazuve.Render.Tests;
 
 /// <summary>

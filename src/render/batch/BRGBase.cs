@@ -33,6 +33,9 @@ public abstract class BRGBase
     public bool receiveShadows;
     public PrefabInfo? PrefabInfo;
 
+    /// <summary>The culling planes of the current pass, packed by four; see <see cref="BatchCulling.PackPlanes(ReadOnlySpan{Plane}, ref NativeArray{PlanePacket})"/>.</summary>
+    protected NativeArray<PlanePacket> Packets;
+
     /// <summary>The same batches as <see cref="batchInfos"/> in creation order, for walking them without text keys.</summary>
     protected readonly List<BatchInfo> Ordered = [];
 
@@ -66,6 +69,7 @@ public abstract class BRGBase
         batchRendererGroup?.Dispose();
         batchRendererGroup = null;
         cullList?.Dispose();
+        Packets.Dispose();
         ShaderGlobals.DisableKeyword(BrgRenderKeyword);
     }
 

@@ -149,17 +149,16 @@ public sealed class BRGMesh : BRGBase
     public override JobHandle OnPerformCulling(BatchGroup rendererGroup, BatchCullingContext cullingContext)
     {
         if (cullList is null) return default;
-        var planes = BatchCulling.PackPlanes(cullingContext.cullingPlanes.AsSpan());
+        BatchCulling.PackPlanes(cullingContext.cullingPlanes.AsSpan(), ref Packets);
         var job = new PeroformCullJob
         {
             LODParams = BatchCulling.DistanceParameters(cullingContext.lodParameters),
-            Planes = planes,
+            Planes = Packets,
             CullDatasArray = cullList,
             Batches = cullingContext.batchVisibility,
             IndexList = cullingContext.visibleIndices,
         };
         var culling = job.Schedule(rendererGroup.GetNumBatches(), 1);
-        planes.Dispose(culling);
         return culling;
     }
 

@@ -273,18 +273,17 @@ public sealed class BRGSprite : BRGBase
     public override JobHandle OnPerformCulling(BatchGroup rendererGroup, BatchCullingContext cullingContext)
     {
         if (cullingContext.lodParameters.isOrthographic || cullingContext.cullingPlanes.Length != 6 || cullList is null || showdataList is null) return handle;
-        var planes = BatchCulling.PackPlanes(cullingContext.cullingPlanes.AsSpan());
+        BatchCulling.PackPlanes(cullingContext.cullingPlanes.AsSpan(), ref Packets);
         var job = new PerformCullingJob
         {
             LODParams = BatchCulling.DistanceParameters(cullingContext.lodParameters),
-            Planes = planes,
+            Planes = Packets,
             CullDatasList = cullList,
             Batches = cullingContext.batchVisibility,
             IndexList = cullingContext.visibleIndices,
             ShowList = showdataList,
         };
         handle = job.Schedule(rendererGroup.GetNumBatches(), 1);
-        planes.Dispose(handle);
         handle.Complete();
         RefreshElement();
         RefreshCullData();

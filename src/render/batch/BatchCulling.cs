@@ -34,10 +34,28 @@ public static class BatchCulling
 
     private const float DegreesToRadians = 0.017453292f;
 
-    /// <summary>The planes by four, in their order; allocated for one job and freed when it completes.</summary>
+    /// <summary>The planes by four, in their order, in a new array that the caller frees.</summary>
     public static NativeArray<PlanePacket> PackPlanes(ReadOnlySpan<Plane> planes)
     {
-        var packets = new NativeArray<PlanePacket>((planes.Length + 3) / 4, Allocator.TempJob);
+        var packets = default(NativeArray<PlanePacket>);
+        PackPlanes(planes, ref packets);
+        return packets;
+    }
+
+    /// <summary>
+    /// The planes by four into <paramref name="packets"/>, which is made anew only when the plane count
+    /// changes. A drawer keeps one for its passes: each pass's job is completed before the next pass
+    /// begins, and reusing it spares every pass an allocation and a job to free it.
+    /// </summary>
+    public static void PackPlanes(ReadOnlySpan<Plane> planes, ref NativeArray<PlanePacket> packets)
+    {
+        var count = (planes.Length + 3) / 4;
+        if (!packets.IsCreated || packets.Length != count)
+        {
+            packets.Dispose();
+            packets = new NativeArray<PlanePacket>(count, Allocator.Persistent);
+        }
+
         Span<Vector4> lane = stackalloc Vector4[4];
         for (var p = 0; p < packets.Length; p++)
         {
@@ -55,8 +73,6 @@ public static class BatchCulling
                 Distances = new Vector4(lane[0].W, lane[1].W, lane[2].W, lane[3].W),
             };
         }
-
-        return packets;
     }
 
     public static LodParams DistanceParameters(in LodParameters lod) => new()
