@@ -36,7 +36,7 @@ public sealed class BRGMeshTests
     }
 
     [Fact]
-    public void Batches_are_kept_apart_by_material_mesh_sorting_layer_and_layer_mask()
+    public void Batches_are_kept_apart_by_material_mesh_sorting_layer_and_layer_mask_and_parts_missing_either_are_left_out()
     {
         using var scene = new BatchTestScene();
         var (mesh, other) = (BatchTestScene.Cube(), BatchTestScene.Cube("other"));
@@ -51,6 +51,7 @@ public sealed class BRGMeshTests
             BatchTestScene.MeshPart(mesh, material, layer: -3, mask: 4),
             BatchTestScene.MeshPart(mesh, material, layer: 0, mask: 4),
             new MeshInfo { Mat = material },
+            new MeshInfo { Mesh = mesh },
         ]);
         Assert.Equal([3, 1, 1, 1, 1], drawer.batchInfos.Values.Select(b => b.BatchShowData.Length));
         var group = drawer.batchRendererGroup!;
