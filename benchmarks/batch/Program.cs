@@ -99,6 +99,25 @@ var hundredBytes = Allocated(2000, () => hundred.OnPerformCulling(hundred.batchR
 var thousandBytes = Allocated(2000, () => thousand.OnPerformCulling(thousand.batchRendererGroup!, thousandPass.Context).Complete());
 Figure.AtMost("sprite pass bytes, batch of 1001 vs of 10 instances", thousandBytes, hundredBytes, 1.5, "B").Print();
 
+// A frame of the camera over the big scenes: draws counted against the batches with an instance in view.
+var device = new CountingDevice();
+engine.Host.Graphics = device;
+using var pipeline = new RenderPipeline(device);
+var camera = new SceneObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
+camera.FarClipPlane = 5000;
+engine.Tick(1 / 60.0);
+pipeline.Render();
+var drawsBefore = device.DrawCallCount;
+pipeline.Render();
+var withVisible = 0;
+foreach (var pass in (BatchScenes.Pass[])[bigPass, smallPass, spritePass, fewSpritePass, hundredPass, thousandPass])
+{
+    for (var b = 0; b < pass.Visibility.Length; b++) withVisible += pass.Visibility[b].visibleCount > 0 ? 1 : 0;
+}
+
+var draws = device.DrawCallCount - drawsBefore;
+new Figure("draw calls in a frame vs batches with visible instances", draws, withVisible, "", "equal", draws == withVisible).Print();
+
 foreach (var drawer in (BRGBase[])[big, small, sprites, fewSprites, hundred, thousand]) drawer.OnDispose();
 Directory.Delete(folder, recursive: true);
 return 0;
