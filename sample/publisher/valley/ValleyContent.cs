@@ -12,6 +12,9 @@ namespace Vazuve.Publisher.Valley;
 /// </summary>
 public static class ValleyContent
 {
+    /// <summary>The catalogue's name of the bundle the valley is packed into.</summary>
+    public const string Bundle = "valley";
+
     public const string PrefabConfig = "ValleyPrefabs";
     public const string SceneConfig = "ValleyScene";
     private const string MeshMaterial = "ValleyMeshes";
@@ -21,8 +24,8 @@ public static class ValleyContent
 
     private static readonly JsonSerializerOptions Json = new() { WriteIndented = false };
 
-    /// <summary>Writes every asset of the valley into <paramref name="folder"/>; the same call always writes the same bytes.</summary>
-    public static void Write(string folder)
+    /// <summary>Writes every asset of the valley into <paramref name="folder"/> and answers it; the same call always writes the same bytes.</summary>
+    public static string Write(string folder)
     {
         Directory.CreateDirectory(folder);
         foreach (var mesh in (Mesh[])[ValleyMeshes.Ground(), ValleyMeshes.Pine(), ValleyMeshes.Oak(), ValleyMeshes.Birch(), ValleyMeshes.Rock(), ValleyMeshes.House()])
@@ -63,6 +66,7 @@ public static class ValleyContent
                 }),
             },
         });
+        return folder;
     }
 
     /// <summary>Trees, rocks and houses are one mesh each; a house has flowers round it, and a patch is a handful of flowers.</summary>
