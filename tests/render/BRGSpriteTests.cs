@@ -117,4 +117,27 @@ public sealed class BRGSpriteTests
         Assert.Equal(new Vector3(1, 0, 10), draw.Matrices[0].Translation);
         drawer.OnDispose();
     }
+
+    [Theory]
+    [InlineData(false, 5)]
+    [InlineData(true, 6)]
+    public void Passes_without_six_planes_or_of_an_orthographic_camera_leave_the_sprites_as_they_are(bool ortho, int planeCount)
+    {
+        using var scene = new BatchTestScene();
+        var atlas = BatchTestScene.Atlas();
+        var drawer = Drawer([BatchTestScene.SpritePart(BatchTestScene.Cell(atlas, 0, 0), scene.NewMaterial(), new Vector3(0, 0, -10))]);
+        var group = drawer.batchRendererGroup!;
+        using var planes = new NativeArray<Plane>(planeCount, Allocator.Persistent);
+        for (var i = 0; i < planeCount; i++) planes[i] = new Plane(Vector3.UnitZ, 0);
+        using var visibility = new NativeArray<BatchVisibility>([new BatchVisibility { instancesCount = 1, visibleCount = 1 }], Allocator.Persistent);
+        using var indices = new NativeArray<int>(1, Allocator.Persistent);
+        drawer.OnPerformCulling(group, new BatchCullingContext(planes, visibility, indices, new LodParameters { isOrthographic = ortho, fieldOfView = 60 })).Complete();
+        Assert.Equal((1, true), (visibility[0].visibleCount, drawer.showdataList![0]));
+
+        using var six = new NativeArray<Plane>(6, Allocator.Persistent);
+        for (var i = 0; i < 6; i++) six[i] = new Plane(Vector3.UnitZ, 0);
+        drawer.OnPerformCulling(group, new BatchCullingContext(six, visibility, indices, new LodParameters { fieldOfView = 60 })).Complete();
+        Assert.Equal((0, false), (visibility[0].visibleCount, drawer.showdataList[0]));
+        drawer.OnDispose();
+    }
 }
