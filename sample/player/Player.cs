@@ -3,6 +3,7 @@ using System.Runtime.Loader;
 using Vazuve.Desktop;
 using Vazuve.Desktop.Phone;
 using Vazuve.Platform;
+using Vazuve.Render;
 
 namespace Vazuve.Player;
 
@@ -36,6 +37,9 @@ public static class Player
             }
 
             using var engine = StartEngine(options, host);
+            // The GPU timer's plug-in times each frame with the window's own GL context, so it goes before the context does.
+            RenderTimingPlugin.Install(name => host.Graphics.Gl.Context.GetProcAddress(name));
+            using var timing = new TimingInstalled();
             var unattended = options.UnattendedFrames is { } frames ? new UnattendedRun(engine, host, frames) : null;
             LaunchWiring.BeforeScene(options.Launch);
             engine.Scenes.LoadScene(scene, scenePath);
@@ -126,5 +130,10 @@ public static class Player
     {
         error.WriteLine($"vazuve: {message}");
         return Failed;
+    }
+
+    private sealed class TimingInstalled : IDisposable
+    {
+        public void Dispose() => RenderTimingPlugin.Uninstall();
     }
 }

@@ -78,7 +78,7 @@ public sealed class Gateway : IAsyncDisposable
     {
         var body = await new StreamReader(context.Request.Body).ReadToEndAsync(context.RequestAborted).ConfigureAwait(false);
         Behaviour.Checks.Enqueue(body);
-        switch (Behaviour.Mode)
+        switch (Behaviour.TakeMode())
         {
             case GatewayMode.Down:
                 context.Abort();
@@ -148,6 +148,13 @@ public sealed class Gateway : IAsyncDisposable
                 context.Response.ContentLength = bytes.Length;
                 await context.Response.Body.WriteAsync(bytes.AsMemory(0, bytes.Length / 2), context.RequestAborted).ConfigureAwait(false);
                 await context.Response.Body.FlushAsync(context.RequestAborted).ConfigureAwait(false);
+                context.Abort();
+                break;
+            case ContentFault.Stall:
+                context.Response.ContentLength = bytes.Length;
+                await context.Response.Body.WriteAsync(bytes.AsMemory(0, bytes.Length / 2), context.RequestAborted).ConfigureAwait(false);
+                await context.Response.Body.FlushAsync(context.RequestAborted).ConfigureAwait(false);
+                await Task.Delay(Timeout.Infinite, context.RequestAborted).ContinueWith(static _ => { }, TaskScheduler.Default).ConfigureAwait(false);
                 context.Abort();
                 break;
             case ContentFault.Wrong:

@@ -32,6 +32,9 @@ public enum ContentFault
 
     /// <summary>Sends as many bytes as the file has, but not the file's.</summary>
     Wrong,
+
+    /// <summary>Announces the whole length, sends half, then holds the connection until the client drops it.</summary>
+    Stall,
 }
 
 /// <summary>
@@ -41,6 +44,7 @@ public enum ContentFault
 public sealed class GatewayBehaviour
 {
     private readonly ConcurrentDictionary<string, (ContentFault Fault, int Remaining)> _faults = new(StringComparer.Ordinal);
+    private int _modeChecks = int.MaxValue;
 
     public volatile GatewayMode Mode;
 
@@ -63,10 +67,25 @@ public sealed class GatewayBehaviour
 
     public ConcurrentQueue<string> Events { get; } = new();
 
+    /// <summary>The next <paramref name="checks"/> update checks are answered in <paramref name="mode"/>, later ones normally.</summary>
+    public void Misbehave(GatewayMode mode, int checks = int.MaxValue)
+    {
+        Volatile.Write(ref _modeChecks, checks);
+        Mode = mode;
+    }
+
     /// <summary>The next <paramref name="times"/> requests of a path that ends with <paramref name="fileName"/> misbehave.</summary>
     public void Break(string fileName, ContentFault fault, int times = int.MaxValue) => _faults[fileName] = (fault, times);
 
     public void Mend(string fileName) => _faults.TryRemove(fileName, out _);
+
+    /// <summary>The mode of the update check that has just arrived; the last misbehaving one returns the gateway to normal.</summary>
+    internal GatewayMode TakeMode()
+    {
+        var mode = Mode;
+        if (mode != GatewayMode.Normal && Interlocked.Decrement(ref _modeChecks) == 0) Mode = GatewayMode.Normal;
+        return mode;
+    }
 
     internal ContentFault? TakeFault(string path)
     {

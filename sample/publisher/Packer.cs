@@ -60,7 +60,7 @@ public sealed class Packer(string repository, string output)
     {
         var entries = new List<ListEntry>();
         var catalog = new SortedDictionary<string, string>(StringComparer.Ordinal);
-        foreach (var (name, assets) in BundleSources(version))
+        foreach (var (name, assets) in BundleSources(version).Append(ScriptingBundle.Source(Assets)))
         {
             var bytes = BundleFile.Write(assets);
             var digest = ContentHash.Of(bytes);

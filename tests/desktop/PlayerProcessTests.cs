@@ -31,7 +31,7 @@ public sealed class PlayerProcessTests : IDisposable
 
     [Theory]
     [InlineData("{\"name\": \"Launch\", \"objects\": [ {\"name\": 3 ", "at $.objects[0].name")]
-    [InlineData("{\"objects\": [{\"name\": \"Card\", \"components\": [{\"type\": \"Vazuve.Player.LaunchCard\", \"fields\": {\"Greting\": \"hi\"}}]}]}", "Card.LaunchCard: no field 'Greting'")]
+    [InlineData("{\"objects\": [{\"name\": \"Boot\", \"components\": [{\"type\": \"ZOVazuve.Runtime.Launcher.Procedures.Launcher\", \"fields\": {\"entranceProcedur\": \"x\"}}]}]}", "Boot.Launcher: no field 'entranceProcedur'")]
     [InlineData("{\"objects\": [{\"name\": \"Card\", \"components\": [{\"type\": \"No.Such.Component\"}]}]}", "Card: no component type 'No.Such.Component'")]
     public void A_bad_scene_file_is_one_line_naming_the_file_and_member_and_exit_code_1(string scene, string expected)
     {
@@ -59,15 +59,19 @@ public sealed class PlayerProcessTests : IDisposable
     [Fact]
     public void An_unattended_run_draws_its_frames_quits_and_saves_the_last_one()
     {
+        // A whole launch, offline, from a package the publisher writes: it ends in the packaged logic.
         var frame = Path.Combine(_temp, "shots", "last.png");
-        var run = Player($"--assets {Assets} --data {_temp}/data --unattended 5 --screenshot {frame}");
+        var publisher = Path.Combine(Root, "sample", "publisher", "bin", Configuration, "net10.0", "vazuve-publisher.dll");
+        using (var pack = Process.Start("dotnet", $"{publisher} pack {_temp}/build")!) Assert.True(pack.WaitForExit(120_000) && pack.ExitCode == 0);
+        var run = Player($"--assets {_temp}/build/package --data {_temp}/data --offline --unattended 30 --screenshot {frame}");
+        Assert.Contains("[Log] Sample logic 1.0.0", run.Output);
 
         Assert.True(run.ExitCode == 0, string.Join('\n', run.Error.Concat(run.Output)));
         Assert.Contains($"Saved the last frame to {frame}", run.Output);
         using var saved = SKBitmap.Decode(frame);
         Assert.Equal((1334, 750), (saved.Width, saved.Height));
-        // The card's name and greeting stand bright in the middle of a dark frame.
-        Assert.True(saved.GetPixel(10, 10).Red < 40);
+        // The logic's title and notes stand bright over its darker scene.
+        Assert.True(saved.GetPixel(10, 10).Red < 100);
         var bright = 0;
         for (var x = 200; x < 1134; x++)
         {
@@ -117,14 +121,15 @@ public sealed class PlayerProcessTests : IDisposable
 
     private static ProcessStartInfo Start(string arguments)
     {
-        var configuration = typeof(PlayerProcessTests).Assembly.GetCustomAttribute<AssemblyConfigurationAttribute>()!.Configuration;
-        var player = Path.Combine(Root, "sample", "player", "bin", configuration, "net10.0", "vazuve.dll");
+        var player = Path.Combine(Root, "sample", "player", "bin", Configuration, "net10.0", "vazuve.dll");
         return new ProcessStartInfo("dotnet", $"\"{player}\" {arguments}")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
     }
+
+    private static string Configuration => typeof(PlayerProcessTests).Assembly.GetCustomAttribute<AssemblyConfigurationAttribute>()!.Configuration;
 
     private static List<string> Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).ToList();
 

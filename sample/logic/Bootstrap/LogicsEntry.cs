@@ -18,5 +18,6 @@ public static class LogicsEntry
         var host = new SceneObject("Sample Logic");
         host.KeepAcrossLoads();
         host.AddComponent<SampleLogic>();
+        host.AddComponent<Scripting.SampleScripting>();
     }
 }

@@ -182,6 +182,15 @@ public sealed class TileLightCullingPass : RenderPass
 
     public void Release()
     {
+        // Forward shaders keep reading the globals after the feature is gone; they must not find freed resources there.
+        if (Engine.IsRunning)
+        {
+            var globals = Engine.Current.Graphics.Globals;
+            if (globals.TryGet(LightsId, out var lights) && ReferenceEquals(lights.Reference, m_lightListBuffer)) ShaderGlobals.SetBuffer(LightsId, null);
+            if (globals.TryGet(LightsIndexBufferId, out var indices) && ReferenceEquals(indices.Reference, m_lightsIndexBuffer)) ShaderGlobals.SetBuffer(LightsIndexBufferId, null);
+            if (ReferenceEquals(ShaderGlobals.GetTexture(LightsGridRTId), m_lightsGridRT)) ShaderGlobals.SetTexture(LightsGridRTId, null);
+        }
+
         m_lightListBuffer?.Dispose();
         m_lightListBuffer = null;
         m_currentLightIndexBuffer?.Dispose();

@@ -10,12 +10,21 @@ uniform isampler2D _LightsGridRT;
 uniform vec4 _MainLightColor;
 uniform vec4 _MainLightPosition;
 
-// Fades from full at 0.8 of the range to nothing at the range, over 1 / d².
+// Nothing at the range and beyond, over 1 / d². A phone's attenuation (x < 0) fades linearly in d² from full
+// at 0.8 of the range; elsewhere x is 1 / r² and the fade is the smooth (1 - (d² / r²)²)².
+float ForwardPlusFade(vec4 attenuation, float distanceSq)
+{
+    if (attenuation.x < 0.0) return clamp(distanceSq * attenuation.x + attenuation.y, 0.0, 1.0);
+    float ratio = distanceSq * attenuation.x;
+    float smoothFactor = clamp(1.0 - ratio * ratio, 0.0, 1.0);
+    return smoothFactor * smoothFactor;
+}
+
 vec3 ForwardPlusPointLight(LightData light, vec3 worldPosition, vec3 worldNormal)
 {
     vec3 toLight = light.position - worldPosition;
     float distanceSq = max(dot(toLight, toLight), 0.0001);
-    float fade = clamp(distanceSq * light.attenuation.x + light.attenuation.y, 0.0, 1.0);
+    float fade = ForwardPlusFade(light.attenuation, distanceSq);
     float lambert = max(dot(worldNormal, toLight * inversesqrt(distanceSq)), 0.0);
     return light.color * (lambert * fade / distanceSq);
 }

@@ -27,8 +27,10 @@ void main()
 {
     vec3 albedo = _BaseColor.rgb * vertexColor.rgb;
     vec3 n = normalize(worldNormal);
-    vec3 color = GroundLightShade(albedo, n, 0.0, 0.0) + ForwardPlusLighting(worldPosition, n, albedo);
-    vz_Target = vec4(ProjectorShadow(worldPosition, color), 1.0);
+    // The projected shadow is also the ground light's projection, which tints it in its own way.
+    float projected = ProjectorShadowCoverage(worldPosition);
+    vec3 color = GroundLightShade(albedo, n, 0.0, projected) + ForwardPlusLighting(worldPosition, n, albedo);
+    vz_Target = vec4(ProjectorShadow(projected, color), 1.0);
 }
 #pass DepthOnly
 #state colorwrite=off

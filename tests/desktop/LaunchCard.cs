@@ -1,9 +1,9 @@
 using System.Numerics;
 using Vazuve.Platform;
 
-namespace Vazuve.Player;
+namespace Vazuve.Desktop.Tests;
 
-/// <summary>The first frame's card: the product's name and a greeting, over a dark background.</summary>
+/// <summary>A card of text, gradients and lines: what a steady frame of the canvas draws.</summary>
 public sealed class LaunchCard : Component
 {
     /// <summary>The line under the name; the scene gives it in several scripts.</summary>

@@ -1,0 +1,19 @@
+using Vazuve.Benchmarks;
+using Vazuve.Render.Benchmarks;
+
+var root = AppContext.BaseDirectory;
+while (!File.Exists(Path.Combine(root, "Vazuve.slnx"))) root = Path.GetDirectoryName(root) ?? throw new InvalidOperationException("Run it inside the repository.");
+
+using (var frames = new GpuFrames(root))
+{
+    var (tiled, everyLight) = Scenes.Lanterns(frames);
+    Figure.FasterBy("ground under 256 lights at 1334 x 750, tiled frame with its culling", tiled, everyLight, 2, "ms").Print();
+}
+
+using (var frames = new GpuFrames(root))
+{
+    var (culled, all) = Scenes.Instances(frames);
+    Figure.FasterBy("100,000 instances with a tenth in view, culled on the GPU", culled, all, 3, "ms").Print();
+}
+
+return 0;

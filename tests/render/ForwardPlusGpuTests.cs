@@ -1,0 +1,137 @@
+using System.Numerics;
+using OVCustomRender;
+using Vazuve.Desktop.Tests;
+using Vazuve.Platform;
+
+namespace Vazuve.Render.Tests;
+
+[Collection(WindowCollection.Name)]
+public sealed class ForwardPlusGpuTests : IDisposable
+{
+    private const string AllLights = "FORWARD_PLUS_ALL_LIGHTS";
+    private readonly GpuScene _scene = new(400, 240);
+
+    public void Dispose()
+    {
+        ShaderGlobals.DisableKeyword(AllLights);
+        _scene.Dispose();
+    }
+
+    [Fact]
+    public void The_tiled_picture_of_256_lanterns_is_within_2_at_every_pixel_of_the_one_lit_by_every_light()
+    {
+        GpuScene.Camera(new Vector3(0, 9, -16), new Vector3(0, 0, 3));
+        GpuScene.Ground(Lanterns.GroundMaterial(_scene), 60);
+        Lanterns.Sun();
+        Lanterns.Scatter(256, 16, 1.5f, 3.5f);
+        _scene.Pipeline.AddFeature(Lanterns.Feature(_scene));
+
+        var tiled = _scene.Frames(2);
+        var packed = TileLightCullingPass.GetCurrentLightCount();
+        var grid = Lanterns.ReadGrid((RenderTexture)ShaderGlobals.GetTexture(Lanterns.LightsGridId)!);
+        ShaderGlobals.EnableKeyword(AllLights);
+        var everyLight = _scene.Frames(2);
+        ShaderGlobals.DisableKeyword(AllLights);
+        foreach (var light in _scene.Engine.Rendering.Lights.ToArray()) light.Enabled = light.Type == LightType.Directional;
+        var sunOnly = _scene.Frames(2);
+
+        GlScene.Check("forward-plus-tiled", () =>
+        {
+            Assert.InRange(packed, 200u, 256u);
+            Assert.Equal((25, 15), (grid.Length / 15, 15));
+            Assert.InRange(grid.Max(t => t.Count), 8, 64);
+            var worst = 0;
+            for (var y = 0; y < tiled.Height; y++)
+            {
+                for (var x = 0; x < tiled.Width; x++)
+                {
+                    var (a, b) = (tiled[x, y], everyLight[x, y]);
+                    var difference = Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B)));
+                    Assert.True(difference <= 2, $"({x}, {y}) is {a} tiled and {b} lit by every light.");
+                    worst = Math.Max(worst, difference);
+                }
+            }
+
+            // The lanterns light a good part of the ground: the test is not comparing two dark pictures.
+            var brighter = 0;
+            for (var y = 0; y < tiled.Height; y++)
+            {
+                for (var x = 0; x < tiled.Width; x++)
+                {
+                    var (a, s) = (tiled[x, y], sunOnly[x, y]);
+                    if (a.R + a.G + a.B > s.R + s.G + s.B + 30) brighter++;
+                }
+            }
+
+            Assert.True(brighter > tiled.Width * tiled.Height / 5, $"Only {brighter} pixels are lit by the lanterns.");
+            Assert.Empty(_scene.Errors);
+            Assert.Equal(0, _scene.Device.TakeErrors());
+        }, tiled, everyLight, sunOnly);
+    }
+
+    [Fact]
+    public void A_tile_under_more_than_64_lights_keeps_the_first_64_and_writes_no_other_entry()
+    {
+        GpuScene.Camera(new Vector3(0, 9, -16), new Vector3(0, 0, 3));
+        GpuScene.Ground(Lanterns.GroundMaterial(_scene), 60);
+        // 100 small lanterns in one spot: the tiles around it see all of them, the rest see none.
+        var lanterns = Lanterns.Scatter(100, 0.05f, 1.2f, 1.2f);
+        _scene.Pipeline.AddFeature(Lanterns.Feature(_scene));
+        _scene.Frames(1);
+        var indices = (GpuBuffer)_scene.Engine.Graphics.Globals.Values.First(v => v.Key == Lanterns.LightsIndexBufferId).Value.Reference!;
+        var sentinel = Enumerable.Repeat(0xDEADBEEFu, indices.Count).ToArray();
+        indices.SetData(sentinel);
+
+        var picture = _scene.Frames(1);
+        var grid = Lanterns.ReadGrid((RenderTexture)ShaderGlobals.GetTexture(Lanterns.LightsGridId)!);
+        var written = new uint[indices.Count];
+        indices.GetData(written);
+
+        GlScene.Check("forward-plus-cap", () =>
+        {
+            var full = grid.Where(t => t.Count > 0).ToArray();
+            Assert.NotEmpty(full);
+            Assert.All(full, t => Assert.Equal(64, t.Count));
+            var owned = new bool[written.Length];
+            foreach (var (start, count) in full)
+            {
+                Assert.Equal(Enumerable.Range(0, 64).Select(i => (uint)i), written.Skip(start).Take(count));
+                for (var i = start; i < start + count; i++)
+                {
+                    Assert.False(owned[i], $"Entry {i} belongs to two tiles.");
+                    owned[i] = true;
+                }
+            }
+
+            for (var i = 0; i < written.Length; i++)
+            {
+                if (!owned[i]) Assert.True(written[i] == 0xDEADBEEF, $"Entry {i}, no tile's, was written ({written[i]}).");
+            }
+
+            Assert.Equal(100, lanterns.Count);
+            Assert.Empty(_scene.Errors);
+            Assert.Equal(0, _scene.Device.TakeErrors());
+        }, picture);
+    }
+
+    [Fact]
+    public void The_ground_draws_without_an_error_after_the_feature_is_removed()
+    {
+        GpuScene.Camera(new Vector3(0, 9, -16), new Vector3(0, 0, 3));
+        GpuScene.Ground(Lanterns.GroundMaterial(_scene), 60);
+        Lanterns.Sun();
+        Lanterns.Scatter(32, 8, 1.5f, 3f);
+        var feature = Lanterns.Feature(_scene);
+        _scene.Pipeline.AddFeature(feature);
+        _scene.Frames(2);
+
+        _scene.Pipeline.RemoveFeature(feature);
+        var picture = _scene.Frames(2);
+
+        GlScene.Check("forward-plus-removed", () =>
+        {
+            Assert.Empty(_scene.Errors);
+            Assert.Equal(0, _scene.Device.TakeErrors());
+        }, picture);
+    }
+}

@@ -1,0 +1,126 @@
+using System.Diagnostics;
+using Vazuve.Publisher;
+
+namespace Vazuve.System.Tests;
+
+/// <summary>
+/// The real player, started as its own process on the test's display, with every line it writes kept in order.
+/// Disposing it kills what is still running.
+/// </summary>
+public sealed class PlayerProcess : IDisposable
+{
+    private static readonly Lazy<string> Executable = new(Find);
+
+    private readonly Process _process;
+    private readonly List<string> _lines = [];
+    private readonly Stopwatch _sinceStart = Stopwatch.StartNew();
+    private bool _disposed;
+
+    private PlayerProcess(IEnumerable<string> arguments)
+    {
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(Executable.Value);
+        foreach (var argument in arguments) start.ArgumentList.Add(argument);
+        _process = new Process { StartInfo = start };
+        _process.OutputDataReceived += (_, e) => Keep(e.Data);
+        _process.ErrorDataReceived += (_, e) => Keep(e.Data);
+        _process.Start();
+        _process.BeginOutputReadLine();
+        _process.BeginErrorReadLine();
+    }
+
+    /// <summary>Every line so far, standard output and error together.</summary>
+    public IReadOnlyList<string> Lines
+    {
+        get
+        {
+            lock (_lines) return [.. _lines];
+        }
+    }
+
+    /// <summary>The whole log so far, for failure messages.</summary>
+    public string Log => string.Join('\n', Lines);
+
+    public int Id => _process.Id;
+
+    public bool HasExited => _process.HasExited;
+
+    /// <summary>Starts the player on <paramref name="assets"/> with <paramref name="data"/> as its persistent folder.</summary>
+    public static PlayerProcess Start(string assets, string data, params string[] more) =>
+        new(["--assets", assets, "--data", data, .. more]);
+
+    public bool Logged(string text) => Lines.Any(l => l.Contains(text, StringComparison.Ordinal));
+
+    public int Count(string text) => Lines.Count(l => l.Contains(text, StringComparison.Ordinal));
+
+    /// <summary>Waits until a line contains <paramref name="text"/> <paramref name="times"/> times; fails with the log when it does not.</summary>
+    public async Task WaitFor(string text, TimeSpan timeout, int times = 1)
+    {
+        var limit = _sinceStart.Elapsed + timeout;
+        while (Count(text) < times)
+        {
+            if (_sinceStart.Elapsed > limit) Assert.Fail($"The player did not log \"{text}\" within {timeout.TotalSeconds:0} s:\n{Log}");
+            if (_process.HasExited && Count(text) < times)
+            {
+                _process.WaitForExit();
+                if (Count(text) < times) Assert.Fail($"The player exited with {_process.ExitCode} before logging \"{text}\":\n{Log}");
+            }
+
+            await Task.Delay(25);
+        }
+    }
+
+    /// <summary>Waits for the process to end by itself and answers its exit code; kills it and fails after the time-out.</summary>
+    public async Task<int> Exit(TimeSpan timeout)
+    {
+        using var cancel = new CancellationTokenSource(timeout);
+        try
+        {
+            await _process.WaitForExitAsync(cancel.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            Kill();
+            Assert.Fail($"The player did not exit within {timeout.TotalSeconds:0} s:\n{Log}");
+        }
+
+        _process.WaitForExit();
+        return _process.ExitCode;
+    }
+
+    /// <summary>Ends the process at once, as a phone does to an app it reclaims.</summary>
+    public void Kill()
+    {
+        if (_process.HasExited) return;
+        _process.Kill(entireProcessTree: true);
+        _process.WaitForExit();
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        Kill();
+        _process.Dispose();
+    }
+
+    private void Keep(string? line)
+    {
+        if (line is null) return;
+        lock (_lines) _lines.Add(line);
+    }
+
+    /// <summary>The player's build of the same configuration as these tests.</summary>
+    private static string Find()
+    {
+        var configuration = AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Debug{Path.DirectorySeparatorChar}", StringComparison.Ordinal) ? "Debug" : "Release";
+        var output = new DirectoryInfo(Path.Combine(Repository.Find(), "sample", "player", "bin", configuration, "net10.0"));
+        var found = output.Exists ? output.EnumerateFiles("vazuve.dll", SearchOption.AllDirectories).FirstOrDefault() : null;
+        return found?.FullName ?? throw new FileNotFoundException($"The player is not built in {configuration}: build the solution first.");
+    }
+}

@@ -1,0 +1,109 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Text.Json;
+using Vazuve.Publisher;
+
+namespace Vazuve.System.Tests;
+
+/// <summary>
+/// Dialogs answered with the mouse in the real window. A click lands on whichever window is on top, so these
+/// run alone, after the tests that open windows in parallel.
+/// </summary>
+[Collection(Name)]
+public sealed class WindowTests
+{
+    public const string Name = "The mouse";
+
+    private static readonly TimeSpan Soon = TimeSpan.FromSeconds(30);
+
+    [Fact]
+    public async Task The_size_dialog_is_answered_in_the_window_and_the_update_runs()
+    {
+        await using var site = await LaunchSite.Start();
+        using var player = site.Player();
+        await player.WaitFor("CheckUpdate: UpdateRes", Soon);
+
+        Click(player, Dialog.Right);
+
+        await player.WaitFor("Sample logic 1.0.1", Soon);
+        Assert.True(player.Logged("AlertUpdateRes Click UI_Alert m_btnRight"), player.Log);
+        Assert.Equal("1.0.1", site.VersionFile());
+    }
+
+    [Fact]
+    public async Task Quit_in_the_retry_dialog_ends_the_player_while_the_gateway_is_down()
+    {
+        await using var site = await LaunchSite.Start();
+        site.Behaviour.Misbehave(GatewayMode.Down);
+        using var player = site.Player();
+        await player.WaitFor("CheckUpdate: UpdateApp", Soon);
+
+        Click(player, Dialog.Left);
+
+        Assert.Equal(0, await player.Exit(Soon));
+        Assert.True(player.Logged("AlertRetry Click UI_Alert m_btnLeft"), player.Log);
+        Assert.Equal(4, site.Behaviour.Checks.Count);
+        Assert.False(player.Logged("Sample logic"), player.Log);
+    }
+
+    [Fact]
+    public async Task A_forced_update_stops_at_the_store_dialog_whose_quit_ends_the_player_with_nothing_downloaded()
+    {
+        await using var site = await LaunchSite.Start();
+        site.Behaviour.UpdateType = 1;
+        using var player = site.Player();
+        await player.WaitFor("CheckUpdate: UpdateApp", Soon);
+
+        Click(player, Dialog.Left);
+
+        Assert.Equal(0, await player.Exit(Soon));
+        Assert.True(player.Logged("AlertUpdateApp Click UI_Alert m_btnLeft"), player.Log);
+        Assert.Equal([Pack.ProbePath(LaunchSite.Pack.Probe)], site.FetchedBundles());
+        Assert.Null(site.VersionFile());
+    }
+
+    /// <summary>Raises the player's window and clicks at a point of its 1334 × 750 design, which the window opens at.</summary>
+    private static void Click(PlayerProcess player, Vector2 at)
+    {
+        // The dialog fades in over a few frames and takes clicks only once it is shown.
+        Thread.Sleep(500);
+        var window = XDoTool("search", "--sync", "--onlyvisible", "--pid", player.Id.ToString(global::System.Globalization.CultureInfo.InvariantCulture), "--name", "Vazuve").Split('\n')[0];
+        XDoTool("windowraise", window);
+        XDoTool("mousemove", "--window", window, ((int)at.X).ToString(global::System.Globalization.CultureInfo.InvariantCulture), ((int)at.Y).ToString(global::System.Globalization.CultureInfo.InvariantCulture), "click", "1");
+    }
+
+    private static string XDoTool(params string[] arguments)
+    {
+        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var argument in arguments) start.ArgumentList.Add(argument);
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEnd();
+        var error = process.StandardError.ReadToEnd();
+        if (!process.WaitForExit(10_000)) process.Kill();
+        Assert.True(process.ExitCode == 0, $"xdotool {string.Join(' ', arguments)} failed: {error}");
+        return output.Trim();
+    }
+
+    /// <summary>Where the dialog's buttons are, read from the loading view's package.</summary>
+    private static class Dialog
+    {
+        public static readonly Vector2 Left = Centre("btnLeft");
+        public static readonly Vector2 Right = Centre("btnRight");
+
+        private static Vector2 Centre(string button)
+        {
+            var file = Path.Combine(LaunchSite.Pack.Package, "UI", "HotUpdate.json");
+            using var package = JsonDocument.Parse(File.ReadAllText(file), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            var components = package.RootElement.GetProperty("components").EnumerateArray().ToList();
+            var alert = components.Single(c => c.GetProperty("name").GetString() == "Alert");
+            var child = alert.GetProperty("children").EnumerateArray().Single(c => c.GetProperty("name").GetString() == button);
+            var item = components.Single(c => c.GetProperty("name").GetString() == child.GetProperty("item").GetString());
+            return Vector(child.GetProperty("position")) + (Vector(item.GetProperty("size")) / 2);
+        }
+
+        private static Vector2 Vector(JsonElement pair) => new(pair[0].GetSingle(), pair[1].GetSingle());
+    }
+}
+
+[CollectionDefinition(WindowTests.Name, DisableParallelization = true)]
+public sealed class MouseCollection;
