@@ -1,11 +1,13 @@
 using System.Numerics;
 using BRGRender;
 using Vazuve.Desktop;
+using Vazuve.Desktop.Tests;
 using Vazuve.Platform;
 
 namespace Vazuve.Render.Tests;
 
 /// <summary>The batch shaders on a real window: each sprite shows its own area of the atlas, whatever is culled around it.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class BatchPictureTests : IDisposable
 {
     private static readonly string Frames = Path.Combine(Path.GetTempPath(), "vazuve-test-frames");

@@ -1,6 +1,7 @@
 using System.IO.Compression;
 using BRGRender;
 using Vazuve.Desktop;
+using Vazuve.Desktop.Tests;
 using Vazuve.Platform;
 using Vazuve.Publisher.Valley;
 using ZOVazuve.Runtime.Logics.Valley;
@@ -8,6 +9,7 @@ using ZOVazuve.Runtime.Logics.Valley;
 namespace Vazuve.Render.Tests;
 
 /// <summary>The valley as the publisher writes it and the logic opens it, drawn on a real window.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class BatchValleyPictureTests : IDisposable
 {
     private static readonly string Frames = Path.Combine(Path.GetTempPath(), "vazuve-test-frames");
