@@ -94,6 +94,7 @@ public sealed class Packer(string repository, string output)
             foreach (var bundle in Directory.EnumerateDirectories(folder)) bundles[Path.GetFileName(bundle)] = bundle;
         }
 
+        bundles[Valley.ValleyContent.Bundle] = Valley.ValleyContent.Write(Path.Combine(output, "work", Valley.ValleyContent.Bundle));
         foreach (var (name, folder) in bundles)
         {
             var assets = Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories)

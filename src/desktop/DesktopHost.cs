@@ -25,10 +25,17 @@ public sealed class DesktopHost : IDisposable
     private readonly FramePacer _pacer = new();
     private int _errorFramesLogged;
 
+    private readonly PosixSignalRegistration _interrupt;
+    private readonly PosixSignalRegistration _terminate;
+
     private DesktopHost(DesktopHostOptions options, SdlWindow window)
     {
         _options = options;
         _window = window;
+        // Ctrl+C or a polite kill ends the game as closing the window does, even while it is still starting:
+        // the quit waits in the window's queue, and the preferences and the last frame are kept.
+        _interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestQuit);
+        _terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestQuit);
         var gl = GL.GetApi(SdlWindow.GetProcAddress);
         RequireVersion(gl);
         Graphics = new GlGraphicsDevice(gl);
@@ -84,9 +91,6 @@ public sealed class DesktopHost : IDisposable
         loop ??= new FrameLoopOptions();
         SceneRendering.Attach(engine, Graphics);
         var feeder = new InputFeeder(engine.Input);
-        // Ctrl+C or a polite kill ends the game as closing the window does: its preferences and last frame are kept.
-        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestQuit);
-        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestQuit);
         while (true)
         {
             var target = engine.App.TargetFrameRate;
@@ -118,6 +122,8 @@ public sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        _interrupt.Dispose();
+        _terminate.Dispose();
         Canvas.Dispose();
         _skia.AbandonContext(releaseResources: true);
         _skia.Dispose();

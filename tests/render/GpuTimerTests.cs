@@ -1,7 +1,10 @@
+using Vazuve.Desktop.Tests;
 using Vazuve.Platform;
 
 namespace Vazuve.Render.Tests;
 
+// The timing plug-in is one per process: these run apart from the window tests that install it.
+[Collection(WindowCollection.Name)]
 public sealed class GpuTimerTests
 {
     [Theory]

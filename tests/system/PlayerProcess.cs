@@ -12,7 +12,7 @@ public sealed class PlayerProcess : IDisposable
     private static readonly Lazy<string> Executable = new(Find);
 
     private readonly Process _process;
-    private readonly List<string> _lines = [];
+    private readonly List<(TimeSpan At, string Text)> _lines = [];
     private readonly Stopwatch _sinceStart = Stopwatch.StartNew();
     private bool _disposed;
 
@@ -39,12 +39,18 @@ public sealed class PlayerProcess : IDisposable
     {
         get
         {
-            lock (_lines) return [.. _lines];
+            lock (_lines) return [.. _lines.Select(static l => l.Text)];
         }
     }
 
-    /// <summary>The whole log so far, for failure messages.</summary>
-    public string Log => string.Join('\n', Lines);
+    /// <summary>The whole log so far with the seconds since start of each line, for failure messages.</summary>
+    public string Log
+    {
+        get
+        {
+            lock (_lines) return string.Join('\n', _lines.Select(static l => $"{l.At.TotalSeconds,7:0.00} {l.Text}"));
+        }
+    }
 
     public int Id => _process.Id;
 
@@ -112,7 +118,7 @@ public sealed class PlayerProcess : IDisposable
     private void Keep(string? line)
     {
         if (line is null) return;
-        lock (_lines) _lines.Add(line);
+        lock (_lines) _lines.Add((_sinceStart.Elapsed, line));
     }
 
     /// <summary>The player's build of the same configuration as these tests.</summary>

@@ -77,6 +77,7 @@ public sealed class BatchGroup : IDisposable
         ArgumentOutOfRangeException.ThrowIfNegative(instanceCount);
         var matrices = TakeMatrices(instanceCount);
         _batches.Add(new Batch(mesh, subMesh, material, layer, castShadows, receiveShadows, bounds, instanceCount, propertyBlock, matrices));
+        _peakBatches = Math.Max(_peakBatches, _batches.Count);
         return _batches.Count - 1;
     }
 
@@ -86,7 +87,9 @@ public sealed class BatchGroup : IDisposable
         var batch = _batches[index];
         _batches.RemoveAt(index);
         _spareMatrices.Add(batch.Matrices);
-        if (_spareMatrices.Count > MaxSpares)
+        // An owner that rebuilds removes every batch and adds them again: keep as many spares as it has
+        // batches, so a rebuild reuses them all, and free only what a shrinking group no longer needs.
+        if (_spareMatrices.Count > Math.Max(MinSpares, _peakBatches))
         {
             _spareMatrices[0].Dispose();
             _spareMatrices.RemoveAt(0);
@@ -114,7 +117,8 @@ public sealed class BatchGroup : IDisposable
         if (Engine.IsRunning) Engine.Current.Rendering.BatchGroups.Remove(this);
     }
 
-    private const int MaxSpares = 64;
+    private const int MinSpares = 16;
+    private int _peakBatches;
 
     // Removing and adding every batch is how owners rebuild, so matrix storage is reused, not reallocated.
     private NativeArray<Matrix4x4> TakeMatrices(int count)
@@ -130,7 +134,7 @@ public sealed class BatchGroup : IDisposable
         return new NativeArray<Matrix4x4>(count, Allocator.Persistent);
     }
 
-    internal sealed record Batch(
+    internal readonly record struct Batch(
         Mesh Mesh, int SubMesh, Material Material, int Layer, ShadowCastingMode CastShadows, bool ReceiveShadows, Bounds Bounds,
         int InstanceCount, MaterialPropertyBlock? Block, NativeArray<Matrix4x4> Matrices);
 }

@@ -74,6 +74,8 @@ public static unsafe class RenderTimingPlugin
         _joined = null;
         _genQueries = null;
         _open = false;
+        // Without the driver there is no frame time: an old one must not be read as current.
+        _lastFrameMilliseconds = 0;
     }
 
     /// <summary>The entry point of that name, as a C function pointer.</summary>
