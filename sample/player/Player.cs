@@ -85,6 +85,7 @@ public static class Player
         SystemLanguage = SystemLanguages.FromCulture(System.Globalization.CultureInfo.CurrentUICulture),
         SystemInfo = host.SystemInfo,
         Host = host.Services,
+        Show = options.Launch.Show,
     };
 
     // Interactively the last frame is not known until the window closes, so each one is kept.

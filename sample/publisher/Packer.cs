@@ -32,10 +32,12 @@ public sealed class Packer(string repository, string output)
         var resources = Package;
         Copy(Path.Combine(Assets, "Resources"), resources);
         Copy(Path.Combine(Assets, "Scenes"), Path.Combine(resources, "Scenes"));
+        Environment.EnvironmentTextures.WriteAll(resources);
         var metadata = LogicBuild.ReferencedImages(packageLogic, Path.Combine(repository, "sample", "player", "bin"));
         Write(Path.Combine(resources, "clrMeta.bytes"), BlobTable.Write(metadata));
 
         var streaming = Path.Combine(Package, "StreamingAssets");
+        Copy(Path.Combine(Assets, "Pages"), streaming);
         var inApp = PublishVersion(PackageVersion, packageLogic, streaming);
         Write(Path.Combine(streaming, "version.txt"), Encoding.UTF8.GetBytes(PackageVersion));
         Write(Path.Combine(streaming, "Bundles", Platform, "version_list"), VersionListFile.Write(inApp));

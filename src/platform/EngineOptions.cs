@@ -21,4 +21,7 @@ public sealed class EngineOptions
     public TimeProvider TimeProvider { get; init; } = TimeProvider.System;
     public SystemInfo? SystemInfo { get; init; }
     public HostServices? Host { get; init; }
+
+    /// <summary>The switches the game should start with, by name; null leaves the game's own choice.</summary>
+    public IReadOnlyList<string>? Show { get; init; }
 }

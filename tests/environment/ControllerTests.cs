@@ -2,6 +2,8 @@ using System.Numerics;
 using Vazuve.Platform;
 using ZADevuredavuz_I2.RunTime.Env;
 
+using ZOVazuve.Runtime.Logics.Valley;
+
 namespace Vazuve.Environment.Tests;
 
 public sealed class ControllerTests
@@ -34,7 +36,7 @@ public sealed class ControllerTests
         manager.layerMask = 1;
         var locked = new SceneObject("Locked").AddComponent<RecordingEffect>();
         locked.lockToCamera = true;
-        var alone = EffectSetups.Effect<EnvSingleFog>(Vector3.Zero, f => (f.layerMask, f.lockToCamera) = (1, true)).GetComponent<EnvSingleFog>()!;
+        var alone = ValleyEffects.Effect<EnvSingleFog>(Vector3.Zero, f => (f.layerMask, f.lockToCamera) = (1, true)).GetComponent<EnvSingleFog>()!;
 
         scene.Camera.Transform.Position += Vector3.UnitX;
         scene.Engine.Tick(1 / 60.0);

@@ -1,5 +1,7 @@
 using Vazuve.Platform;
 
+using ZOVazuve.Runtime.Logics.Valley;
+
 namespace Vazuve.Environment.Tests;
 
 /// <summary>Each effect on the real window: switched on it changes the frame, switched off the plain frame comes back.</summary>
@@ -8,7 +10,7 @@ public sealed class EffectPictureTests
     // Sway moves only the thin posts; everything else covers a good part of the view.
     private static readonly Dictionary<string, int> FewerPixels = new() { ["EnvVertexAnimation"] = 150, ["EnvParticleShine"] = 2000, ["EnvParticleLeaf"] = 2000, ["EnvParticlesGlow"] = 500 };
 
-    public static TheoryData<string> Effects => [.. EffectSetups.All.Keys];
+    public static TheoryData<string> Effects => [.. ValleyEffects.All.Keys];
 
     [Theory]
     [MemberData(nameof(Effects))]
@@ -19,7 +21,8 @@ public sealed class EffectPictureTests
         scene.AddLight();
         var plain = scene.Render(2);
 
-        var obj = EffectSetups.All[effect]();
+        var obj = ValleyEffects.All[effect]();
+        obj.SetActive(true);
         var particles = effect.Contains("Particle", StringComparison.Ordinal);
         var on = scene.Render(particles ? 150 : 2);
         obj.SetActive(false);

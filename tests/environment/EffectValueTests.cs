@@ -3,6 +3,8 @@ using Vazuve.Platform;
 using ZADevuredavuz_I2.RunTime.Env;
 using ZADevuredavuz_I2.RunTime.LoadManager;
 
+using ZOVazuve.Runtime.Logics.Valley;
+
 namespace Vazuve.Environment.Tests;
 
 public sealed class EffectValueTests
@@ -17,7 +19,7 @@ public sealed class EffectValueTests
     public void A_height_fog_pushes_only_its_height_values_and_inverts_the_colour_alpha()
     {
         using var scene = new TestScene();
-        EffectSetups.Effect<EnvFog>(Vector3.Zero, f => (f._ENV_FOG_TYPE, f._Env_Fog_FogColor) = (FogType.Height, new Color(1, 1, 1, 0.25f)));
+        ValleyEffects.Effect<EnvFog>(Vector3.Zero, f => (f._ENV_FOG_TYPE, f._Env_Fog_FogColor) = (FogType.Height, new Color(1, 1, 1, 0.25f)));
 
         Assert.True(ShaderGlobals.IsKeywordEnabled("_ENV_FOG_TYPE_HEIGHT"));
         Assert.False(ShaderGlobals.IsKeywordEnabled("_ENV_FOG_TYPE_RANGE") || ShaderGlobals.IsKeywordEnabled("_ENV_FOG_TYPE_RANGE_HEIGHT"));
@@ -32,7 +34,7 @@ public sealed class EffectValueTests
         using var scene = new TestScene();
         new SceneObject("EnvManager").AddComponent<EnvManager>();
         scene.Camera.Transform.EulerAngles = new Vector3(0, 350, 0);
-        var fog = EffectSetups.Effect<EnvFog>(new Vector3(3, 7, -2), f => (f._Env_Fog_RotateByCamera, f._Env_Fog_Rotation) = (true, 20));
+        var fog = ValleyEffects.Effect<EnvFog>(new Vector3(3, 7, -2), f => (f._Env_Fog_RotateByCamera, f._Env_Fog_Rotation) = (true, 20));
         fog.Transform.LocalScale = new Vector3(-1, 2, 4);
         scene.Engine.Tick(1 / 60.0);
 
@@ -44,7 +46,7 @@ public sealed class EffectValueTests
     public void Without_its_texture_the_fog_pushes_none_of_the_texture_values()
     {
         using var scene = new TestScene();
-        EffectSetups.Effect<EnvFog>(Vector3.Zero, f => f._ENV_FOG_TEXTURE = false);
+        ValleyEffects.Effect<EnvFog>(Vector3.Zero, f => f._ENV_FOG_TEXTURE = false);
         foreach (var name in new[] { "_Env_Fog_Texture", "_Env_Fog_Intensity", "_Env_Fog_Texture_ST", "_Env_Fog_DistortionRate", "_Env_Fog_Z", "_Env_Fog_DarkColor" })
         {
             Assert.False(Pushed(name), name);
@@ -55,9 +57,9 @@ public sealed class EffectValueTests
     public void The_two_fogs_never_touch_each_other_and_the_stand_alone_one_makes_no_manager()
     {
         using var scene = new TestScene();
-        var alone = EffectSetups.Effect<EnvSingleFog>(Vector3.Zero, f => f._ENV_FOG_TYPE = FogType.Range);
+        var alone = ValleyEffects.Effect<EnvSingleFog>(Vector3.Zero, f => f._ENV_FOG_TYPE = FogType.Range);
         Assert.True(ShaderGlobals.IsKeywordEnabled("_ENV_CUSTOM_FOG_HEIGHT_COORDZ"));
-        var global = EffectSetups.Effect<EnvFog>(Vector3.Zero, _ => { });
+        var global = ValleyEffects.Effect<EnvFog>(Vector3.Zero, _ => { });
         scene.Engine.Tick(1 / 60.0);
         Assert.Single(scene.Engine.Scenes.FindObjectsOfType<EnvManager>());
 
@@ -72,7 +74,7 @@ public sealed class EffectValueTests
     public void A_stand_alone_fog_alone_in_a_scene_makes_no_manager_and_logs_nothing()
     {
         using var scene = new TestScene();
-        EffectSetups.Effect<EnvSingleFog>(Vector3.Zero, _ => { });
+        ValleyEffects.Effect<EnvSingleFog>(Vector3.Zero, _ => { });
         scene.Engine.Tick(1 / 60.0);
         Assert.Empty(scene.Engine.Scenes.FindObjectsOfType<EnvManager>());
         Assert.Empty(scene.Lines);
@@ -80,13 +82,13 @@ public sealed class EffectValueTests
 
     public static TheoryData<string, Func<SceneObject>, string, Vector4> Vectors => new()
     {
-        { "glow with the focus distance", () => EffectSetups.Effect<EnvReflectGlow>(new Vector3(10, 0, 20), _ => { }), "_Env_Glow_ST", new Vector4(10, 20, 0, 0) },
-        { "snow sizes", () => EffectSetups.Effect<EnvSnowCover>(Vector3.Zero, s => (s._Env_SnowCover_MapSize, s._Env_SnowCover_MaskSize) = (new Vector3(2, 4, 0.5f), new Vector3(1, 1, 3))), "_Env_SnowCover_TexSize", new Vector4(1, 2, 3, 3) },
-        { "default snow sizes", () => EffectSetups.Effect<EnvSnowCover>(Vector3.Zero, _ => { }), "_Env_SnowCover_TexSize", new Vector4(0.25f, 0.25f, 0.01f, 0.01f) },
-        { "spray grid", () => EffectSetups.Effect<EnvSpray>(Vector3.Zero, s => (s._Env_Spray_X, s._Env_Spray_Y) = (8, 2)), "_Env_Spray_Size", new Vector4(8, 2, 0, 0) },
-        { "rgb offset", () => EffectSetups.Effect<EnvSetRGB>(Vector3.Zero, c => (c._Env_SetRGB_rgb_R, c._Env_SetRGB_rgb_G) = (0.2f, -0.1f)), "_Env_SetRGB_rgb", new Vector4(0.2f, -0.1f, 0, 0) },
-        { "bush colour", () => EffectSetups.Effect<EnvBush>(Vector3.Zero, b => b._Env_Bush_R = -0.5f), "_Env_Bush_Color", new Vector4(-0.5f, 0, 0, 1) },
-        { "puddle offset", () => EffectSetups.Effect<EnvGroundWater>(Vector3.Zero, w => w._Env_GroundWater_MaskOffset = new Vector2(3, 4)), "_Env_GroundWater_MaskOffset", new Vector4(3, 4, 0, 0) },
+        { "glow with the focus distance", () => ValleyEffects.Effect<EnvReflectGlow>(new Vector3(10, 0, 20), _ => { }), "_Env_Glow_ST", new Vector4(10, 20, 0, 0) },
+        { "snow sizes", () => ValleyEffects.Effect<EnvSnowCover>(Vector3.Zero, s => (s._Env_SnowCover_MapSize, s._Env_SnowCover_MaskSize) = (new Vector3(2, 4, 0.5f), new Vector3(1, 1, 3))), "_Env_SnowCover_TexSize", new Vector4(1, 2, 3, 3) },
+        { "default snow sizes", () => ValleyEffects.Effect<EnvSnowCover>(Vector3.Zero, _ => { }), "_Env_SnowCover_TexSize", new Vector4(0.25f, 0.25f, 0.01f, 0.01f) },
+        { "spray grid", () => ValleyEffects.Effect<EnvSpray>(Vector3.Zero, s => (s._Env_Spray_X, s._Env_Spray_Y) = (8, 2)), "_Env_Spray_Size", new Vector4(8, 2, 0, 0) },
+        { "rgb offset", () => ValleyEffects.Effect<EnvSetRGB>(Vector3.Zero, c => (c._Env_SetRGB_rgb_R, c._Env_SetRGB_rgb_G) = (0.2f, -0.1f)), "_Env_SetRGB_rgb", new Vector4(0.2f, -0.1f, 0, 0) },
+        { "bush colour", () => ValleyEffects.Effect<EnvBush>(Vector3.Zero, b => b._Env_Bush_R = -0.5f), "_Env_Bush_Color", new Vector4(-0.5f, 0, 0, 1) },
+        { "puddle offset", () => ValleyEffects.Effect<EnvGroundWater>(Vector3.Zero, w => w._Env_GroundWater_MaskOffset = new Vector2(3, 4)), "_Env_GroundWater_MaskOffset", new Vector4(3, 4, 0, 0) },
     };
 
     [Theory]
@@ -102,13 +104,13 @@ public sealed class EffectValueTests
     public void The_sway_pushes_one_mode_and_the_ripple_its_whole_numbers_as_floats()
     {
         using var scene = new TestScene();
-        EffectSetups.Effect<EnvVertexAnimation>(Vector3.Zero, v => v._AnimationType = EnvVertexAnimation.AnimationType.Advance);
+        ValleyEffects.Effect<EnvVertexAnimation>(Vector3.Zero, v => v._AnimationType = EnvVertexAnimation.AnimationType.Advance);
         Assert.False(ShaderGlobals.IsKeywordEnabled("_ENV_VERTEX_ANI_SIMPLE"));
         Assert.False(Pushed("_Env_VertexAni_SpeedSimple") || Pushed("_Env_VertexAni_StrengthX") || Pushed("_Env_VertexAni_StrengthZ"));
         Assert.Equal(1034.7654f, Float("_Env_VertexAni_Seed"));
         Assert.True(Pushed("_Env_VertexAni_Offset") && Pushed("_Env_VertexAni_Chaos"));
 
-        EffectSetups.Effect<EnvRipple>(Vector3.Zero, r => r._Env_Ripple_Width = 7);
+        ValleyEffects.Effect<EnvRipple>(Vector3.Zero, r => r._Env_Ripple_Width = 7);
         Assert.Equal(7f, Float("_Env_Ripple_Width"));
     }
 
@@ -118,7 +120,7 @@ public sealed class EffectValueTests
         using var scene = new TestScene();
         var loader = new RecordingLoader();
         Loader.SetResourceLoader(loader);
-        var lut = EffectSetups.Effect<EnvLut>(Vector3.Zero, _ => { });
+        var lut = ValleyEffects.Effect<EnvLut>(Vector3.Zero, _ => { });
         Assert.Equal(0f, Float("_Env_Lut_Rate"));
         Assert.Equal(["EnvResources/LUT/Textures/Lut_64_64_64_Base", "EnvResources/LUT/Textures/Lut_64_64_64_Night"], loader.Paths.Select(p => p.Replace('\\', '/')));
         Assert.NotNull(lut.GetComponent<EnvLut>()!._Env_Lut_Tex_A);
@@ -126,7 +128,7 @@ public sealed class EffectValueTests
         lut.SetActive(true);
         Assert.Equal(2, loader.Paths.Count);
 
-        var lightning = EffectSetups.Effect<EnvLighting>(Vector3.Zero, _ => { });
+        var lightning = ValleyEffects.Effect<EnvLighting>(Vector3.Zero, _ => { });
         lightning.SetActive(false);
         lightning.SetActive(true);
         Assert.Equal(2, loader.Paths.Count(p => p.EndsWith("Env_Lighting_Mask", StringComparison.Ordinal)));
@@ -138,7 +140,7 @@ public sealed class EffectValueTests
     {
         using var scene = new TestScene();
         scene.AddLight();
-        EffectSetups.Effect<EnvLight>(Vector3.Zero, l => (l._Env_Light_Strength, l._Env_Light_SDF) = (3, 0.8f));
+        ValleyEffects.Effect<EnvLight>(Vector3.Zero, l => (l._Env_Light_Strength, l._Env_Light_SDF) = (3, 0.8f));
         scene.Engine.Tick(1 / 60.0);
         Assert.Equal(3f, Float("GrdLight_Strength"));
         Assert.Equal(0.8f, Float("GrdLight_SDF"));

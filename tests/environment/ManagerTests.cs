@@ -2,6 +2,8 @@ using System.Numerics;
 using Vazuve.Platform;
 using ZADevuredavuz_I2.RunTime.Env;
 
+using ZOVazuve.Runtime.Logics.Valley;
+
 namespace Vazuve.Environment.Tests;
 
 public sealed class ManagerTests
@@ -10,8 +12,8 @@ public sealed class ManagerTests
     public void The_first_component_without_a_manager_creates_one_and_warns_once()
     {
         using var scene = new TestScene();
-        EffectSetups.Effect<EnvSetBrightness>(Vector3.Zero, _ => { });
-        EffectSetups.Effect<EnvSetContrast>(Vector3.Zero, _ => { });
+        ValleyEffects.Effect<EnvSetBrightness>(Vector3.Zero, _ => { });
+        ValleyEffects.Effect<EnvSetContrast>(Vector3.Zero, _ => { });
         scene.Engine.Tick(1 / 60.0);
 
         var managers = scene.Engine.Scenes.FindObjectsOfType<EnvManager>();

@@ -3,32 +3,13 @@ using Vazuve.Platform;
 using ZADevuredavuz_I2.RunTime.Env;
 using ZADevuredavuz_I2.RunTime.Other;
 
+using ZOVazuve.Runtime.Logics.Valley;
+
 namespace Vazuve.Environment.Tests;
 
 /// <summary>The demo switch's four set-ups on the real window: a clear day, a thunderstorm, winter and a night with lanterns and glows.</summary>
 public sealed class SetupPictureTests
 {
-    private static readonly string[][] SetUps =
-    [
-        ["EnvCloudShadow", "EnvParticleShine", "EnvSetSaturation"],
-        ["EnvParticleRain", "EnvGroundWater", "EnvRipple", "EnvLighting", "EnvFog", "EnvVertexAnimation", "EnvSetBrightness"],
-        ["EnvSnowCover", "EnvFreeze", "EnvParticleSnow", "EnvSingleFog", "EnvSetRGB"],
-        ["EnvLut", "EnvReflectGlow", "EnvParticlesGlow", "EnvParticleLeaf"],
-    ];
-
-    // Values of the set-ups that differ from each effect's own plain-to-see values.
-    private static readonly Dictionary<string, Action<SceneObject>> Mood = new()
-    {
-        ["EnvSetSaturation"] = o => o.GetComponent<EnvSetSaturation>()!._Env_Modify_Saturation = 1.3f,
-        ["EnvSetBrightness"] = o => o.GetComponent<EnvSetBrightness>()!._Env_Modify_Brightness = 0.7f,
-        ["EnvFog"] = o => o.GetComponent<EnvFog>()!._Env_Fog_FogColor = new Color(0.45f, 0.48f, 0.55f, 0.8f),
-        ["EnvLighting"] = o => (o.GetComponent<EnvLighting>()!._Env_Lighting_MaskStrength, o.GetComponent<EnvLighting>()!._Env_Lighting_Frequency) = (0.25f, 1.5f),
-        ["EnvFreeze"] = o => o.GetComponent<EnvFreeze>()!._Env_Freeze_Dissolve = -0.2f,
-        ["EnvSetRGB"] = o => (o.GetComponent<EnvSetRGB>()!._Env_SetRGB_rgb_R, o.GetComponent<EnvSetRGB>()!._Env_SetRGB_rgb_B) = (-0.05f, 0.06f),
-        ["EnvSingleFog"] = o => o.GetComponent<EnvSingleFog>()!._Env_Fog_FogColor = new Color(0.92f, 0.95f, 1f, 0.7f),
-        ["EnvReflectGlow"] = o => o.GetComponent<EnvReflectGlow>()!._Env_Glow_ST = new Vector4(0, 0, 4, 4),
-    };
-
     [Fact]
     public void Each_set_up_shows_alone_and_looks_unlike_the_others()
     {
@@ -42,11 +23,11 @@ public sealed class SetupPictureTests
         for (var i = 0; i < 4; i++)
         {
             roots[i] = new SceneObject($"Set-up {i + 1}");
-            foreach (var name in SetUps[i])
+            foreach (var name in ValleyEffects.SetUps[i])
             {
-                var effect = EffectSetups.All[name]();
+                var effect = ValleyEffects.All[name]();
                 effect.SetActive(false);
-                Mood.GetValueOrDefault(name)?.Invoke(effect);
+                ValleyEffects.Mood.GetValueOrDefault(name)?.Invoke(effect);
                 effect.Transform.SetParent(roots[i].Transform);
                 effect.SetActive(true);
             }

@@ -15,16 +15,27 @@ public sealed class SampleScene : Component
 
     private readonly List<string> lines = [];
 
-    protected override void OnStarted() => StartTask(ReadNotes());
+    private const float CardSeconds = 8f;
+    private double _since;
+
+    protected override void OnStarted()
+    {
+        _since = Engine.Current.Clock.Time;
+        StartTask(ReadNotes());
+    }
 
     protected override void OnOverlay()
     {
         if (Engine.Current.Host.Canvas is not { } canvas) return;
-        canvas.FillRect(new Rect(0, 0, canvas.Width, canvas.Height), background);
+        // A card over the valley for its first seconds: the title, the logic's version and a note from each bundle.
+        var shown = (float)(Engine.Current.Clock.Time - _since);
+        var fade = Math.Clamp(CardSeconds - shown, 0f, 1f);
+        if (fade <= 0) return;
         var y = canvas.Height * 0.3f;
-        canvas.DrawText(title, new Vector2(60, y), 40, Color.White, FontStyle.Bold);
-        canvas.DrawText("Sample logic " + LogicsEntry.Version, new Vector2(60, y + 60), 24, Color.White);
-        for (var i = 0; i < lines.Count; i++) canvas.DrawText(lines[i], new Vector2(60, y + 110 + 34 * i), 22, new Color(0.85f, 0.9f, 0.85f, 1f));
+        canvas.FillRect(new Rect(40, y - 16, 900, 140 + 34 * lines.Count), background.WithAlpha(background.A * fade), 14);
+        canvas.DrawText(title, new Vector2(60, y), 40, Color.White.WithAlpha(fade), FontStyle.Bold);
+        canvas.DrawText("Sample logic " + LogicsEntry.Version, new Vector2(60, y + 60), 24, Color.White.WithAlpha(fade));
+        for (var i = 0; i < lines.Count; i++) canvas.DrawText(lines[i], new Vector2(60, y + 110 + 34 * i), 22, new Color(0.85f, 0.9f, 0.85f, fade));
     }
 
     private IEnumerator<Wait> ReadNotes()

@@ -73,6 +73,8 @@ public static class Valley
         camera.NearClipPlane = 0.5f;
         camera.FarClipPlane = 320;
         camera.BackgroundColor = new Color(0.66f, 0.8f, 0.92f);
+        // What stands on the shadow casters' layer is for the projector's camera alone.
+        camera.CullingMask = ~(1 << ValleyRendering.CasterLayer);
         camera.Transform.Position = Village + new Vector3(-5, 13, -36);
         camera.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.16f, 0.2f, 0);
     }

@@ -24,5 +24,7 @@ public sealed class ValleyScene : Component
         }
 
         yield return Wait.For(SampleBundles.Open(fileName, opened => manager = Valley.Open(opened)));
+        if (manager is null) yield break;
+        ValleyLife.Bring(SceneObject);
     }
 }

@@ -10,7 +10,7 @@ internal static class PhoneClasses
     public const string Resources = "com.vazuve.phone.Resources";
     public const string Configuration = "com.vazuve.phone.Configuration";
     public const string Locale = "com.vazuve.phone.Locale";
-    public const string Build = "com.vazuve.phone.Build";
+    public const string Build = "android.os.Build$VERSION";
     public const string AssetLoader = "com.ov.engine.AssetLoader";
     public const string AdvertisingIdFetcher = "com.game.lumorasdk.AdvertisingIdFetcher";
     public const string AdvertisingIdCallback = "com.game.lumorasdk.AdvertisingIdCallback";
@@ -32,7 +32,7 @@ internal static class PhoneClasses
         yield return resources;
         yield return configuration;
         yield return locale;
-        yield return new JavaClassDef(Build).StaticField("API_LEVEL", () => options.ApiLevel);
+        yield return new JavaClassDef(Build).StaticField("SDK_INT", () => options.ApiLevel);
         yield return PackageReader(options.PackagePath);
         yield return AdvertisingIds(identity, options.AdvertisingIdDelay);
     }

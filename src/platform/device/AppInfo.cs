@@ -34,7 +34,11 @@ public sealed class AppInfo
         Identifier = options.Identifier;
         ProductName = options.ProductName;
         SystemLanguage = options.SystemLanguage;
+        Show = options.Show;
     }
+
+    /// <summary>The switches the game should start with, by name; null when the player named none.</summary>
+    public IReadOnlyList<string>? Show { get; }
 
     public string PersistentDataPath { get; }
     public string StreamingAssetsPath { get; }

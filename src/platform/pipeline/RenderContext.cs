@@ -118,7 +118,7 @@ public sealed class RenderContext
             {
                 var batch = group.GetBatch(b);
                 var seen = visibility[b];
-                if (seen.visibleCount <= 0 || (filtering.LayerMask & (1 << batch.Layer)) == 0) continue;
+                if (seen.visibleCount <= 0 || (filtering.LayerMask & (1 << batch.Layer)) == 0 || (camera.CullingMask & (1 << batch.Layer)) == 0) continue;
                 if (batch.Material.RenderQueue < filtering.MinQueue || batch.Material.RenderQueue > filtering.MaxQueue) continue;
                 var pass = batch.Material.Shader.FindPass(drawing.PassTag);
                 if (pass < 0) continue;

@@ -50,7 +50,7 @@ public sealed class JavaBridgeTests(EngineFixture engine)
         var country = Activity.Call<IJavaObject>("getResources").Call<IJavaObject>("getConfiguration")
             .Get<IJavaObject>("locale").Call<string>("getCountry");
         Assert.Equal("NL", country);
-        Assert.Equal(33, Java.FindClass("com.vazuve.phone.Build").GetStatic<int>("API_LEVEL"));
+        Assert.Equal(33, Java.FindClass("android.os.Build$VERSION").GetStatic<int>("SDK_INT"));
     }
 
     [Fact]

@@ -1,5 +1,5 @@
 #shader "Vazuve/BatchSprite"
-#keywords _BRG_RENDER _BRG_UIRENDER
+#keywords _BRG_RENDER _BRG_UIRENDER _FORWARD_PLUS_ON _PROJECTOR_SHADOW_ON _ENABLE_BLUR _ENABLE_FADE _ENV_FOG_ON _ENV_FOG_TYPE_HEIGHT _ENV_FOG_TYPE_RANGE _ENV_FOG_TYPE_RANGE_HEIGHT _ENV_FOG_SHAPE_CIRCLE _ENV_FOG_TEXTURE _ENV_FOG_DISTORTION _ENV_FOG_FIX_Z _ENV_CUSTOM_FOG_ON _ENV_CUSTOM_FOG_TYPE_HEIGHT _ENV_CUSTOM_FOG_TYPE_RANGE _ENV_CUSTOM_FOG_TYPE_RANGE_HEIGHT _ENV_CUSTOM_FOG_SHAPE_CIRCLE _ENV_CUSTOM_FOG_HEIGHT_COORDZ _ENV_CUSTOM_FOG_TEXTURE _ENV_CUSTOM_FOG_DISTORTION _ENV_CUSTOM_FOG_FIX_Z _ENV_CLOUD_SHADOW_ON _ENV_CLOUD_SHADOW_ADVANCE _ENV_LIGHTING_ON _ENV_LIGHTING_ADVANCE _ENV_GLOW_ON _ENV_BUSH_ON _ENV_FREEZE_ON _ENV_GROUND_WATER_ON _ENV_RIPPLE_ON _ENV_SNOW_COVER_ON _ENV_SPRAY_ON _ENV_VERTEX_ANI_ON _ENV_VERTEX_ANI_SIMPLE _ENV_LUT_ON _ENV_MODIFY_BRIGHTNESS_ON _ENV_MODIFY_CONTRAST_ON _ENV_MODIFY_SATURATION_ON _ENV_MODIFY_EMISSION_ON _ENV_SET_RGB_ON
 #include "Vazuve/Core.glsl"
 #include "Batch/BatchLighting.glsl"
 uniform vec4 _Color;
@@ -26,6 +26,7 @@ void main()
     gl_Position = vz_MatrixVP * world;
 }
 #fragment
+#include "Batch/BatchSurface.glsl"
 in vec2 uv;
 in vec3 worldPosition;
 in vec3 worldNormal;
@@ -36,5 +37,5 @@ void main()
     if (texel.a < 0.5) discard;
     // Flat pictures light from both sides: turn the normal toward the viewer.
     vec3 n = gl_FrontFacing ? worldNormal : -worldNormal;
-    target = vec4(BatchHaze(BatchLight(texel.rgb, n), worldPosition), 1.0);
+    target = vec4(BatchSurface(texel.rgb, normalize(n), worldPosition), 1.0);
 }

@@ -35,9 +35,10 @@ vec3 ForwardPlusMainLight(vec3 worldPosition, vec3 worldNormal)
     return _MainLightColor.rgb * max(dot(worldNormal, direction), 0.0);
 }
 
-vec3 ForwardPlusLighting(vec3 worldPosition, vec3 worldNormal, vec3 albedo)
+// The light of the packed point lights alone: those of the pixel's tile, or every one with FORWARD_PLUS_ALL_LIGHTS.
+vec3 ForwardPlusPointLights(vec3 worldPosition, vec3 worldNormal)
 {
-    vec3 light = ForwardPlusMainLight(worldPosition, worldNormal);
+    vec3 light = vec3(0.0);
 #ifdef FORWARD_PLUS_ALL_LIGHTS
     for (int i = 0; i < 256; i++)
     {
@@ -47,5 +48,10 @@ vec3 ForwardPlusLighting(vec3 worldPosition, vec3 worldNormal, vec3 albedo)
     ivec2 grid = texelFetch(_LightsGridRT, ivec2(gl_FragCoord.xy) / 16, 0).xy;
     for (int i = 0; i < grid.y; i++) light += ForwardPlusPointLight(vz_Lights[vz_LightIndices[grid.x + i]], worldPosition, worldNormal);
 #endif
-    return albedo * light;
+    return light;
+}
+
+vec3 ForwardPlusLighting(vec3 worldPosition, vec3 worldNormal, vec3 albedo)
+{
+    return albedo * (ForwardPlusMainLight(worldPosition, worldNormal) + ForwardPlusPointLights(worldPosition, worldNormal));
 }

@@ -2,11 +2,37 @@ using System.Numerics;
 using Vazuve.Platform;
 using ZADevuredavuz_I2.RunTime.Env;
 
-namespace Vazuve.Environment.Tests;
+namespace ZOVazuve.Runtime.Logics.Valley;
 
-/// <summary>Each effect and each particle kind at values at which it is plain to see, on an object of its own.</summary>
-internal static class EffectSetups
+/// <summary>
+/// Each environment effect and each particle kind at values at which it is plain to see, on an object of its
+/// own. The objects come inactive, so that nothing they write on enabling (the light effect's custom light)
+/// happens before the caller shows them.
+/// </summary>
+public static class ValleyEffects
 {
+    /// <summary>The four set-ups of the demo switch: a clear day, a thunderstorm, winter, and a night with lanterns and glows.</summary>
+    public static readonly string[][] SetUps =
+    [
+        ["EnvCloudShadow", "EnvParticleShine", "EnvSetSaturation"],
+        ["EnvParticleRain", "EnvGroundWater", "EnvRipple", "EnvLighting", "EnvFog", "EnvVertexAnimation", "EnvSetBrightness"],
+        ["EnvSnowCover", "EnvFreeze", "EnvParticleSnow", "EnvSingleFog", "EnvSetRGB"],
+        ["EnvLut", "EnvReflectGlow", "EnvParticlesGlow", "EnvParticleLeaf"],
+    ];
+
+    /// <summary>Values of the set-ups that differ from each effect's own plain-to-see values.</summary>
+    public static readonly Dictionary<string, Action<SceneObject>> Mood = new()
+    {
+        ["EnvSetSaturation"] = o => o.GetComponent<EnvSetSaturation>()!._Env_Modify_Saturation = 1.3f,
+        ["EnvSetBrightness"] = o => o.GetComponent<EnvSetBrightness>()!._Env_Modify_Brightness = 0.7f,
+        ["EnvFog"] = o => o.GetComponent<EnvFog>()!._Env_Fog_FogColor = new Color(0.45f, 0.48f, 0.55f, 0.8f),
+        ["EnvLighting"] = o => (o.GetComponent<EnvLighting>()!._Env_Lighting_MaskStrength, o.GetComponent<EnvLighting>()!._Env_Lighting_Frequency) = (0.25f, 1.5f),
+        ["EnvFreeze"] = o => o.GetComponent<EnvFreeze>()!._Env_Freeze_Dissolve = -0.2f,
+        ["EnvSetRGB"] = o => (o.GetComponent<EnvSetRGB>()!._Env_SetRGB_rgb_R, o.GetComponent<EnvSetRGB>()!._Env_SetRGB_rgb_B) = (-0.05f, 0.06f),
+        ["EnvSingleFog"] = o => o.GetComponent<EnvSingleFog>()!._Env_Fog_FogColor = new Color(0.92f, 0.95f, 1f, 0.7f),
+        ["EnvReflectGlow"] = o => o.GetComponent<EnvReflectGlow>()!._Env_Glow_ST = new Vector4(0, 0, 4, 4),
+    };
+
     public static readonly Dictionary<string, Func<SceneObject>> All = new()
     {
         ["EnvFog"] = () => Effect<EnvFog>(new Vector3(0, 0, 2), f =>
@@ -51,7 +77,6 @@ internal static class EffectSetups
         obj.SetActive(false);
         obj.Transform.Position = position;
         tune(obj.AddComponent<T>());
-        obj.SetActive(true);
         return obj;
     }
 
@@ -67,7 +92,6 @@ internal static class EffectSetups
         var kind = obj.AddComponent<T>();
         kind.updateSet = true;
         tune(kind);
-        obj.SetActive(true);
         return obj;
     }
 
@@ -131,6 +155,7 @@ internal static class EffectSetups
             system.Main.StartColor = new MinMaxGradient(Color.White, Color.White);
         }
 
+        obj.SetActive(false);
         return obj;
     }
 }

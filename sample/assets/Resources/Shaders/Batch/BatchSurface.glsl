@@ -1,0 +1,46 @@
+// The surface of everything the valley draws in batches: the environment's surface looks on the albedo, the
+// sun and sky, the ground light, the lanterns of the pixel's tile while Forward+ runs (_FORWARD_PLUS_ON),
+// the projected shadow, then the atmosphere, the haze and the grading.
+#include "Render/ForwardPlusLights.glsl"
+#include "Render/CustomLight.glsl"
+#include "Render/ProjectorShadow.glsl"
+#include "Env/EnvBush.glsl"
+#include "Env/EnvFreeze.glsl"
+#include "Env/EnvSnowCover.glsl"
+#include "Env/EnvGroundWater.glsl"
+#include "Env/EnvRipple.glsl"
+#include "Env/EnvSpray.glsl"
+#include "Env/EnvCloudShadow.glsl"
+#include "Env/EnvLighting.glsl"
+#include "Env/EnvReflectGlow.glsl"
+#include "Env/EnvFog.glsl"
+#include "Env/EnvSingleFog.glsl"
+#include "Env/EnvLut.glsl"
+#include "Env/EnvSetBrightness.glsl"
+#include "Env/EnvSetContrast.glsl"
+#include "Env/EnvSetSaturation.glsl"
+#include "Env/EnvSetEmission.glsl"
+#include "Env/EnvSetRGB.glsl"
+
+vec3 BatchSurface(vec3 albedo, vec3 normal, vec3 worldPosition)
+{
+    albedo = EnvBush(albedo, worldPosition, normal);
+    albedo = EnvFreeze(albedo, worldPosition, normal);
+    albedo = EnvSnowCover(albedo, worldPosition, normal);
+    float projected = ProjectorShadowCoverage(worldPosition);
+    vec3 color = BatchLight(albedo, normal) + GroundLightShade(albedo, normal, 0.0, projected);
+#ifdef _FORWARD_PLUS_ON
+    color += albedo * ForwardPlusPointLights(worldPosition, normal);
+#endif
+    color = ProjectorShadow(projected, color);
+    color = EnvGroundWater(color, worldPosition, normal);
+    color = EnvRipple(color, worldPosition, normal);
+    color = EnvSpray(color, worldPosition, normal);
+    color = EnvCloudShadow(color, worldPosition);
+    color = EnvLighting(color, albedo, worldPosition);
+    color = EnvReflectGlow(color, worldPosition);
+    color = BatchHaze(color, worldPosition);
+    color = EnvFog(color, worldPosition);
+    color = EnvSingleFog(color, worldPosition);
+    return EnvSetRGB(EnvSetEmission(EnvSetSaturation(EnvSetContrast(EnvSetBrightness(EnvLut(color))))));
+}

@@ -1,0 +1,108 @@
+using OVCustomRender;
+using OVRender.CustomLight;
+using Vazuve.Platform;
+using Vazuve.Input;
+using ZADevuredavuz_I2.RunTime.LoadManager;
+using ZOZurorede.Runtime;
+
+namespace ZOVazuve.Runtime.Logics.Valley;
+
+/// <summary>
+/// Everything that makes the valley more than its batches: the camera's controls and overlay, the lighting
+/// and effects, the weather, the debugger and the panel whose switches turn each of them on and off.
+/// </summary>
+public static class ValleyLife
+{
+    public static void Bring(SceneObject valley)
+    {
+        OVDebugLogger.SetLogHelper(new EngineLogSink());
+        Loader.SetResourceLoader(new MineLoader());
+        var panel = valley.AddComponent<ValleyPanel>();
+        var rendering = valley.AddComponent<ValleyRendering>();
+        valley.AddComponent<ValleyWeather>();
+        var cameraObject = Camera.Main!.SceneObject;
+        var controls = cameraObject.AddComponent<CameraControler>();
+        controls.m_roomInMinHeight = 4;
+        controls.m_roomInMaxHeight = 120;
+        var fps = cameraObject.AddComponent<DisplayFPS>();
+        fps.m_showDebugInfo = false;
+        cameraObject.AddComponent<ShowForwardPlusInfo>();
+        var move = cameraObject.AddComponent<Move>();
+        move.Enabled = false;
+        fps.AppendExtendString += AppendGpuTime;
+
+        var debugger = new SceneObject("Debugger").AddComponent<DebuggerComponent>();
+        if (!Engine.Current.Preferences.HasKey("Debugger.Window.Scale")) debugger.WindowScale = 1.25f;
+        PointerOverUi.OtherSurfaces = panel.Holds;
+        CollisionManager.Instance?.m_pressEventHandler += (_, _, _, hit) => panel.ReportPicked(hit);
+        valley.AddComponent<GpuTimeSampler>();
+
+        // Switches named by class; rendering ones wait for the pipeline's first frame with the features.
+        panel.Register(Component<DebuggerComponent>(debugger));
+        panel.Register(Component<DisplayFPS>(fps));
+        panel.Register(Component<CameraControler>(controls));
+        panel.Register(Component<Move>(move));
+        Deferred(panel, rendering);
+    }
+
+    private static ValleySwitch Component<T>(Component component) => new(typeof(T).Name, () => component.Enabled, on => component.Enabled = on);
+
+    private static void Deferred(ValleyPanel panel, ValleyRendering rendering)
+    {
+        panel.StartTask(Register());
+
+        IEnumerator<Wait> Register()
+        {
+            yield return Wait.NextFrame;
+            if (rendering.ForwardPlus is { } forwardPlus)
+            {
+                panel.Register(new(nameof(ForwardPlusRenderFeature), () => forwardPlus.IsActive, on =>
+                {
+                    forwardPlus.IsActive = on;
+                    ShaderGlobals.SetKeyword(ValleyRendering.ForwardPlusKeyword, on);
+                }));
+                panel.Register(new("ShowLightGridsPass", () => forwardPlus.m_showTileLightGridRatio > 0, on => forwardPlus.m_showTileLightGridRatio = on ? 0.6f : 0));
+            }
+
+            if (rendering.MotionBlur is { } blur) panel.Register(Feature(nameof(MotionBlurVolume), blur));
+            if (rendering.Grass is { } grass) panel.Register(Feature(nameof(InstanceDrawFeature), grass));
+            if (rendering.ShadowProjector is { } projector) panel.Register(new(nameof(EnvShadowProjector), () => projector.ActiveSelf, projector.SetActive));
+            if (rendering.Ground is { } ground) panel.Register(Component<GroundLight>(ground));
+            if (rendering.Lanterns is { } lanterns) panel.Register(new("Lanterns", () => lanterns.ActiveSelf, lanterns.SetActive));
+        }
+    }
+
+    private static ValleySwitch Feature(string name, RenderFeature feature) => new(name, () => feature.IsActive, on => feature.IsActive = on);
+
+    private static void AppendGpuTime(ref string? text) => text += $"\nGPU {GpuTimerBase.Instance.GpuTime:0.00} ms";
+
+    /// <summary>Measures the GPU's frame each frame, for the overlay's line.</summary>
+    private sealed class GpuTimeSampler : Vazuve.Platform.Component
+    {
+        protected override void OnFrame() => GpuTimerBase.Instance.Update();
+    }
+
+    /// <summary>The toolbox logger's lines on the engine log, where the debugger's console reads them.</summary>
+    private sealed class EngineLogSink : ILogHelper
+    {
+        public void Log(LogLevel level, object? message)
+        {
+            var text = message?.ToString() ?? "";
+            switch (level)
+            {
+                case LogLevel.Warning:
+                    EngineLog.Warning(text);
+                    break;
+                case LogLevel.Error:
+                    EngineLog.Error(text);
+                    break;
+                case LogLevel.Fatal:
+                    EngineLog.Exception(new InvalidOperationException(text));
+                    break;
+                default:
+                    EngineLog.Info(text);
+                    break;
+            }
+        }
+    }
+}

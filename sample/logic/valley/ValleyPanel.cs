@@ -1,0 +1,94 @@
+using System.Numerics;
+using Vazuve.Platform;
+using ZOVazuve.Runtime.Builtin.SDK;
+
+namespace ZOVazuve.Runtime.Logics.Valley;
+
+/// <summary>One switch of the panel: a feature or component of the valley, named by its class.</summary>
+public sealed record ValleySwitch(string Name, Func<bool> IsOn, Action<bool> Turn);
+
+/// <summary>
+/// The valley's small panel: the switches of its features, the camera's mode and what was picked last, and
+/// three buttons that go through the SDK: log in, send a notification, open a packaged page.
+/// </summary>
+public sealed class ValleyPanel : Component
+{
+    private const int WindowId = 0x5A11;
+    private readonly List<ValleySwitch> _switches = [];
+    private Rect _window;
+    private Vector2 _scroll;
+    private bool _shown;
+    private string _picked = "nothing yet";
+    private string _status = "";
+
+    public IReadOnlyList<ValleySwitch> Switches => _switches;
+
+    /// <summary>Adds a switch; the command line's --show decides its first state when it names any.</summary>
+    public void Register(ValleySwitch valleySwitch)
+    {
+        _switches.Add(valleySwitch);
+        if (Engine.Current.App.Show is { } shown) valleySwitch.Turn(shown.Any(name => Names(valleySwitch, name)));
+    }
+
+    /// <summary>A switch answers to its whole name or to the part before a space ("SwitchEffect.Effect02").</summary>
+    private static bool Names(ValleySwitch valleySwitch, string name) =>
+        string.Equals(valleySwitch.Name, name, StringComparison.OrdinalIgnoreCase) ||
+        string.Equals(valleySwitch.Name.Split(' ')[0], name, StringComparison.OrdinalIgnoreCase);
+
+    public void ReportPicked(SceneObject? hit) => _picked = hit?.Name ?? "the ground";
+
+    protected override void OnOverlay()
+    {
+        // It starts at the right, under the frame statistics and clear of the debugger's icon.
+        if (_window.Width == 0) _window = new Rect(Gui.ScreenSize.X / Gui.Scale - 312, 64, 300, 520);
+        _window = Gui.Window(WindowId, _window, DrawContent, "The valley");
+        _shown = true;
+    }
+
+    private void DrawContent(int id)
+    {
+        Gui.DragWindow(new Rect(0, 0, 10000, 24));
+        _scroll = GuiLayout.BeginScrollView(_scroll, GuiLayout.Height(360));
+        foreach (var entry in _switches)
+        {
+            var on = entry.IsOn();
+            if (GuiLayout.Toggle(on, entry.Name) != on) entry.Turn(!on);
+        }
+
+        GuiLayout.EndScrollView();
+        GuiLayout.Label("Picked: " + _picked);
+        GuiLayout.BeginHorizontal();
+        if (GuiLayout.Button("Log in")) LogIn();
+        if (GuiLayout.Button("Notify")) Notify();
+        if (GuiLayout.Button("Web page")) OpenPage();
+        GuiLayout.EndHorizontal();
+        if (_status.Length > 0) GuiLayout.Label(_status);
+    }
+
+    /// <summary>Whether the panel was drawn and holds this screen point (from the bottom left).</summary>
+    public bool Holds(Vector2 screen)
+    {
+        if (!_shown) return false;
+        var fromTop = new Vector2(screen.X, Gui.ScreenSize.Y - screen.Y) / Gui.Scale;
+        return _window.Contains(fromTop);
+    }
+
+    private void LogIn()
+    {
+        InitSdk.Login(InitSdk.GetDeviceLanguage() ?? "en", InitSdk.TOURIST, InitSdk.LOGIN);
+        _status = "Asked the SDK to log in.";
+    }
+
+    private void Notify()
+    {
+        InitSdk.CreateLocalNotificationChannel("valley");
+        InitSdk.SendLocalNotification("{\"title\":\"The valley\",\"content\":\"The lanterns are lit.\",\"channel\":\"valley\",\"intentData\":\"\",\"notificationID\":1,\"delayTime\":2}");
+        _status = "A notification comes in two seconds.";
+    }
+
+    private void OpenPage()
+    {
+        InitSdk.InGameWebViewOpenUrl("valley/index.html", false, 340, 40, 40, 40);
+        _status = "Opened the packaged page.";
+    }
+}
