@@ -25,8 +25,14 @@ public sealed class BatchPictureTests : IDisposable
     {
         var root = AppContext.BaseDirectory;
         while (!File.Exists(Path.Combine(root, "Vazuve.slnx"))) root = Path.GetDirectoryName(root)!;
-        var shaders = Directory.CreateDirectory(Path.Combine(_folder, "Shaders", "Batch")).FullName;
-        foreach (var file in Directory.GetFiles(Path.Combine(root, "sample", "assets", "Resources", "Shaders", "Batch"))) File.Copy(file, Path.Combine(shaders, Path.GetFileName(file)));
+        // The batch shaders include the lighting and environment files beside them, so the whole folder goes.
+        var source = Path.Combine(root, "sample", "assets", "Resources", "Shaders");
+        foreach (var file in Directory.GetFiles(source, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(_folder, "Shaders", Path.GetRelativePath(source, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
         File.WriteAllBytes(Path.Combine(_folder, BRGSprite.QuadMesh), Mesh.Quad().Encode());
         return _folder;
     }

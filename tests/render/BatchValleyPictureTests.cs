@@ -28,8 +28,14 @@ public sealed class BatchValleyPictureTests : IDisposable
         var root = AppContext.BaseDirectory;
         while (!File.Exists(Path.Combine(root, "Vazuve.slnx"))) root = Path.GetDirectoryName(root)!;
         var resources = Path.Combine(_folder, "Resources");
-        var shaders = Directory.CreateDirectory(Path.Combine(resources, "Shaders", "Batch")).FullName;
-        foreach (var file in Directory.GetFiles(Path.Combine(root, "sample", "assets", "Resources", "Shaders", "Batch"))) File.Copy(file, Path.Combine(shaders, Path.GetFileName(file)));
+        // The batch shaders include the lighting and environment files beside them, so the whole folder goes.
+        var source = Path.Combine(root, "sample", "assets", "Resources", "Shaders");
+        foreach (var file in Directory.GetFiles(source, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(resources, "Shaders", Path.GetRelativePath(source, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
         File.WriteAllBytes(Path.Combine(resources, BRGSprite.QuadMesh), Mesh.Quad().Encode());
         var content = Path.Combine(_folder, "valley");
         ValleyContent.Write(content);

@@ -15,7 +15,7 @@ public sealed class SampleScene : Component
 
     private readonly List<string> lines = [];
 
-    private const float CardSeconds = 8f;
+    private const float CardSeconds = 5f;
     private double _since;
 
     protected override void OnStarted()

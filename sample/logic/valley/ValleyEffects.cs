@@ -35,34 +35,34 @@ public static class ValleyEffects
 
     public static readonly Dictionary<string, Func<SceneObject>> All = new()
     {
-        ["EnvFog"] = () => Effect<EnvFog>(new Vector3(0, 0, 2), f =>
+        ["EnvFog"] = () => Built<EnvFog>(new Vector3(0, 0, 2), f =>
         {
             (f._Env_Fog_Height, f._Env_Fog_HeightSoft, f._Env_Fog_Range, f._Env_Fog_RangeSoft) = (1.2f, 1.5f, 6, 10);
             f._Env_Fog_FogColor = new Color(0.85f, 0.88f, 0.92f, 0.95f);
         }),
-        ["EnvSingleFog"] = () => Effect<EnvSingleFog>(Vector3.Zero, f =>
+        ["EnvSingleFog"] = () => Built<EnvSingleFog>(Vector3.Zero, f =>
         {
             f._ENV_FOG_TYPE = FogType.Height;
             (f._Env_Fog_Height, f._Env_Fog_HeightSoft) = (1.5f, 1.5f);
             f._Env_Fog_FogColor = new Color(0.9f, 0.75f, 0.55f, 0.9f);
         }),
-        ["EnvCloudShadow"] = () => Effect<EnvCloudShadow>(Vector3.Zero, c => (c._Env_CloudShadow_Tilling, c._Env_CloudShadow_Dissolve, c._Env_CloudShadow_Color) = (0.05f, -0.05f, new Color(0.15f, 0.17f, 0.25f, 0.6f))),
-        ["EnvLighting"] = () => Effect<EnvLighting>(Vector3.Zero, l => (l._Env_Lighting_MaskStrength, l._Env_Lighting_Color) = (0.5f, new Color(0.8f, 0.85f, 1f))),
-        ["EnvLight"] = () => Effect<EnvLight>(Vector3.Zero, l => (l._Env_Light_Color, l._Env_Light_Strength) = (new Color(1, 0.55f, 0.25f), 2.2f)),
-        ["EnvReflectGlow"] = () => Effect<EnvReflectGlow>(new Vector3(0, 0, 1), g => (g.sync, g._Env_Glow_ST, g._Env_Glow_Color) = (false, new Vector4(0, 0, 9, 9), new Color(1, 0.75f, 0.3f))),
-        ["EnvBush"] = () => Effect<EnvBush>(Vector3.Zero, b => b._Env_Bush_Dissolve = 0.05f),
-        ["EnvFreeze"] = () => Effect<EnvFreeze>(Vector3.Zero, f => (f._Env_Freeze_Dissolve, f._Env_Freeze_Color) = (0.45f, new Color(0.85f, 0.93f, 1f))),
-        ["EnvGroundWater"] = () => Effect<EnvGroundWater>(Vector3.Zero, w => w._Env_GroundWater_Dissolve = 0.05f),
-        ["EnvRipple"] = () => Effect<EnvRipple>(Vector3.Zero, r => (r._Env_Ripple_Strength, r._Env_Ripple_Tilling) = (1.5f, 2.5f)),
-        ["EnvSnowCover"] = () => Effect<EnvSnowCover>(Vector3.Zero, s => (s._Env_SnowCover_Dissolve, s._Env_SnowCover_Soft) = (0.1f, 0.35f)),
-        ["EnvSpray"] = () => Effect<EnvSpray>(Vector3.Zero, s => (s._Env_Spray_AniSpeed, s._Env_Spray_Scale) = (8, 1.5f)),
-        ["EnvVertexAnimation"] = () => Effect<EnvVertexAnimation>(Vector3.Zero, v => (v._Env_VertexAni_Offset, v._Env_VertexAni_StrengthX) = (1.5f, 1.5f)),
-        ["EnvLut"] = () => Effect<EnvLut>(Vector3.Zero, l => l._Env_Lut_Rate = 1),
-        ["EnvSetBrightness"] = () => Effect<EnvSetBrightness>(Vector3.Zero, b => b._Env_Modify_Brightness = 1.6f),
-        ["EnvSetContrast"] = () => Effect<EnvSetContrast>(Vector3.Zero, c => c._Env_Modify_Contrast = 2),
-        ["EnvSetSaturation"] = () => Effect<EnvSetSaturation>(Vector3.Zero, s => s._Env_Modify_Saturation = 0),
-        ["EnvSetEmission"] = () => Effect<EnvSetEmission>(Vector3.Zero, e => e._Env_Modify_Emission_Color = new Color(1, 0.6f, 0.4f)),
-        ["EnvSetRGB"] = () => Effect<EnvSetRGB>(Vector3.Zero, c => (c._Env_SetRGB_rgb_R, c._Env_SetRGB_rgb_G) = (0.2f, -0.1f)),
+        ["EnvCloudShadow"] = () => Built<EnvCloudShadow>(Vector3.Zero, c => (c._Env_CloudShadow_Tilling, c._Env_CloudShadow_Dissolve, c._Env_CloudShadow_Color) = (0.05f, -0.05f, new Color(0.15f, 0.17f, 0.25f, 0.6f))),
+        ["EnvLighting"] = () => Built<EnvLighting>(Vector3.Zero, l => (l._Env_Lighting_MaskStrength, l._Env_Lighting_Color) = (0.5f, new Color(0.8f, 0.85f, 1f))),
+        ["EnvLight"] = () => Built<EnvLight>(Vector3.Zero, l => (l._Env_Light_Color, l._Env_Light_Strength) = (new Color(1, 0.55f, 0.25f), 2.2f)),
+        ["EnvReflectGlow"] = () => Built<EnvReflectGlow>(new Vector3(0, 0, 1), g => (g.sync, g._Env_Glow_ST, g._Env_Glow_Color) = (false, new Vector4(0, 0, 9, 9), new Color(1, 0.75f, 0.3f))),
+        ["EnvBush"] = () => Built<EnvBush>(Vector3.Zero, b => b._Env_Bush_Dissolve = 0.05f),
+        ["EnvFreeze"] = () => Built<EnvFreeze>(Vector3.Zero, f => (f._Env_Freeze_Dissolve, f._Env_Freeze_Color) = (0.45f, new Color(0.85f, 0.93f, 1f))),
+        ["EnvGroundWater"] = () => Built<EnvGroundWater>(Vector3.Zero, w => w._Env_GroundWater_Dissolve = 0.05f),
+        ["EnvRipple"] = () => Built<EnvRipple>(Vector3.Zero, r => (r._Env_Ripple_Strength, r._Env_Ripple_Tilling) = (1.5f, 2.5f)),
+        ["EnvSnowCover"] = () => Built<EnvSnowCover>(Vector3.Zero, s => (s._Env_SnowCover_Dissolve, s._Env_SnowCover_Soft) = (0.1f, 0.35f)),
+        ["EnvSpray"] = () => Built<EnvSpray>(Vector3.Zero, s => (s._Env_Spray_AniSpeed, s._Env_Spray_Scale) = (8, 1.5f)),
+        ["EnvVertexAnimation"] = () => Built<EnvVertexAnimation>(Vector3.Zero, v => (v._Env_VertexAni_Offset, v._Env_VertexAni_StrengthX) = (1.5f, 1.5f)),
+        ["EnvLut"] = () => Built<EnvLut>(Vector3.Zero, l => l._Env_Lut_Rate = 1),
+        ["EnvSetBrightness"] = () => Built<EnvSetBrightness>(Vector3.Zero, b => b._Env_Modify_Brightness = 1.6f),
+        ["EnvSetContrast"] = () => Built<EnvSetContrast>(Vector3.Zero, c => c._Env_Modify_Contrast = 2),
+        ["EnvSetSaturation"] = () => Built<EnvSetSaturation>(Vector3.Zero, s => s._Env_Modify_Saturation = 0),
+        ["EnvSetEmission"] = () => Built<EnvSetEmission>(Vector3.Zero, e => e._Env_Modify_Emission_Color = new Color(1, 0.6f, 0.4f)),
+        ["EnvSetRGB"] = () => Built<EnvSetRGB>(Vector3.Zero, c => (c._Env_SetRGB_rgb_R, c._Env_SetRGB_rgb_G) = (0.2f, -0.1f)),
         ["EnvParticleSnow"] = () => Weather<EnvParticleSnow>(Snow, s => (s.rate, s.size) = (500, 0.06f)),
         ["EnvParticleRain"] = () => Weather<EnvParticleRain>(Rain, r => (r.rate, r.size, r.length, r.colorA, r.colorB) = (900, 0.01f, 50, new Color(0.75f, 0.8f, 0.95f, 0.35f), new Color(0.9f, 0.92f, 1f, 0.6f))),
         ["EnvParticleLeaf"] = () => Weather<EnvParticleLeaf>(Leaves, l => (l.rate, l.min, l.max, l.colorA, l.colorB) = (40, 0.08f, 0.14f, new Color(0.85f, 0.45f, 0.1f), new Color(0.7f, 0.2f, 0.08f))),
@@ -70,7 +70,15 @@ public static class ValleyEffects
         ["EnvParticlesGlow"] = Glows,
     };
 
+    /// <summary>An effect tuned and shown on an object of its own.</summary>
     public static SceneObject Effect<T>(Vector3 position, Action<T> tune) where T : Component, new()
+    {
+        var obj = Built(position, tune);
+        obj.SetActive(true);
+        return obj;
+    }
+
+    private static SceneObject Built<T>(Vector3 position, Action<T> tune) where T : Component, new()
     {
         // Built inactive, so that the values are in place when the effect first pushes them.
         var obj = new SceneObject(typeof(T).Name);

@@ -22,27 +22,28 @@ public sealed class ValleyWeather : Component
     {
         if (Engine.Current.Scenes.FindObjectOfType<EnvManager>() is null) new SceneObject("EnvManager").AddComponent<EnvManager>();
         var panel = GetComponent<ValleyPanel>();
+
+        // The set-ups' roots are inactive before their effects go in, so that building them switches no
+        // global keyword on and off under the effects of the single switches.
+        for (var i = 0; i < _setUps.Length; i++)
+        {
+            _setUps[i] = new SceneObject(SetUpNames[i]);
+            _setUps[i].SetActive(false);
+            _setUps[i].Transform.SetParent(Transform);
+            foreach (var name in ValleyEffects.SetUps[i])
+            {
+                var effect = ValleyEffects.All[name]();
+                ValleyEffects.Mood.GetValueOrDefault(name)?.Invoke(effect);
+                effect.Transform.SetParent(_setUps[i].Transform);
+                effect.SetActive(true);
+            }
+        }
+
         foreach (var (name, make) in ValleyEffects.All)
         {
             var effect = make();
             effect.Transform.SetParent(Transform);
             panel?.Register(new ValleySwitch(name, () => effect.ActiveSelf, effect.SetActive));
-        }
-
-        for (var i = 0; i < _setUps.Length; i++)
-        {
-            _setUps[i] = new SceneObject(SetUpNames[i]);
-            _setUps[i].Transform.SetParent(Transform);
-            foreach (var name in ValleyEffects.SetUps[i])
-            {
-                var effect = ValleyEffects.All[name]();
-                effect.SetActive(false);
-                ValleyEffects.Mood.GetValueOrDefault(name)?.Invoke(effect);
-                effect.Transform.SetParent(_setUps[i].Transform);
-                effect.SetActive(true);
-            }
-
-            _setUps[i].SetActive(false);
         }
 
         _switcher = AddComponent<SwitchEffect>();
