@@ -1,6 +1,8 @@
 using System.Numerics;
 using Vazuve.Platform;
 
+using Vazuve.Platform.Tests;
+
 namespace Vazuve.Render.Tests;
 
 /// <summary>A graphics device that records what is drawn, with a copy of each draw's "_Offset" array.</summary>

@@ -2,6 +2,8 @@ using System.Numerics;
 using BRGRender;
 using Vazuve.Platform;
 
+using Vazuve.Platform.Tests;
+
 namespace Vazuve.Render.Tests;
 
 /// <summary>

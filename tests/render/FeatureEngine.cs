@@ -1,4 +1,5 @@
 using Vazuve.Platform;
+using Vazuve.Platform.Tests;
 
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
 

@@ -11,28 +11,7 @@ public sealed class InstanceDrawGpuTests : IDisposable
 
     public void Dispose() => _scene.Dispose();
 
-    /// <summary>Three crossed blades, about 8 units tall before the instances' scale of 0.1.</summary>
-    internal static Mesh Tuft()
-    {
-        var positions = new List<Vector3>();
-        var normals = new List<Vector3>();
-        var indices = new List<int>();
-        for (var blade = 0; blade < 3; blade++)
-        {
-            var angle = blade * MathF.PI / 3;
-            var side = new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle));
-            var normal = new Vector3(-side.Z, 0.3f, side.X);
-            var first = positions.Count;
-            positions.AddRange([-side * 1.5f, side * 1.5f, side * 0.3f + new Vector3(0, 8, 0)]);
-            normals.AddRange([normal, normal, normal]);
-            indices.AddRange([first, first + 1, first + 2]);
-        }
-
-        var mesh = new Mesh("Tuft");
-        mesh.SetVertices([.. positions], [.. normals]);
-        mesh.SetIndices([.. indices]);
-        return mesh;
-    }
+    internal static Mesh Tuft() => ZOVazuve.Runtime.Logics.Valley.ValleyRendering.Tuft();
 
     internal static InstanceData Grass(GpuScene scene, int count, int seed = 3)
     {

@@ -19,19 +19,7 @@ internal static class Lanterns
         m_heatMap = heatMap ?? HeatMap(),
     };
 
-    /// <summary>Blue through green to red over 64 light counts.</summary>
-    public static Texture2D HeatMap()
-    {
-        var ramp = new Texture2D(64, 1, mipmaps: false, name: "HeatMap") { Wrap = WrapMode.Clamp };
-        for (var i = 0; i < 64; i++)
-        {
-            var t = i / 63f;
-            ramp.SetPixel(i, 0, new Color(MathF.Max(0, 2 * t - 1), 1 - MathF.Abs(2 * t - 1), MathF.Max(0, 1 - 2 * t)));
-        }
-
-        ramp.Apply();
-        return ramp;
-    }
+    public static Texture2D HeatMap() => ZOVazuve.Runtime.Logics.Valley.ValleyRendering.HeatMap();
 
     public static Material GroundMaterial(GpuScene scene)
     {

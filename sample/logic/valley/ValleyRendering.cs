@@ -136,7 +136,7 @@ public sealed class ValleyRendering : Component
     }
 
     /// <summary>Three crossed blades, about 8 units tall before the instances' scale of 0.1.</summary>
-    private static Mesh Tuft()
+    public static Mesh Tuft()
     {
         var positions = new List<Vector3>();
         var normals = new List<Vector3>();
@@ -159,7 +159,7 @@ public sealed class ValleyRendering : Component
     }
 
     /// <summary>Blue through green to red over 64 light counts, for the tile heat map.</summary>
-    private static Texture2D HeatMap()
+    public static Texture2D HeatMap()
     {
         var ramp = new Texture2D(64, 1, mipmaps: false, name: "HeatMap") { Wrap = WrapMode.Clamp };
         for (var i = 0; i < 64; i++)
