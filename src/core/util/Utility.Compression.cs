@@ -1,4 +1,5 @@
 using Vazuve.Platform;
+using Vazuve.Primitives;
 
 namespace ZOVazuve.Runtime.Builtin.Utils;
 
@@ -70,7 +71,7 @@ public static partial class Utility
         private static bool CheckRange(byte[] bytes, int offset, int length)
         {
             if (bytes is null) return Fail("Bytes is invalid.");
-            if (offset < 0 || length < 0 || offset + length > bytes.Length) return Fail("Offset or length is invalid.");
+            if (!Ranges.Fits(bytes.Length, offset, length)) return Fail("Offset or length is invalid.");
             return true;
         }
 
