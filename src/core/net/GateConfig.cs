@@ -121,8 +121,7 @@ public static partial class GateConfig
     public static void SetPlayerData(string key, string value) => Engine.Current.Preferences.SetString(key, value);
 
     /// <summary>Whole seconds since 1970-01-01 UTC, rounded to the nearest.</summary>
-    public static long GetTimestamp() =>
-        (long)Math.Round((AppFolders.UtcNow() - DateTimeOffset.UnixEpoch).TotalSeconds, MidpointRounding.AwayFromZero);
+    public static long GetTimestamp() => WallClock.UnixSeconds();
 
     private static void StoreBackup(string host)
     {
