@@ -1,4 +1,3 @@
-using System.Globalization;
 using Vazuve.Platform;
 using ZOVazuve.Runtime.Builtin.Settings;
 
@@ -122,10 +121,4 @@ public static partial class GateConfig
 
     /// <summary>Whole seconds since 1970-01-01 UTC, rounded to the nearest.</summary>
     public static long GetTimestamp() => WallClock.UnixSeconds();
-
-    private static void StoreBackup(string host)
-    {
-        SetPlayerData(BackupKey, host);
-        SetPlayerData(BackupExpireKey, (GetTimestamp() + 3600).ToString(CultureInfo.InvariantCulture));
-    }
 }
