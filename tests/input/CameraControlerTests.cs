@@ -51,15 +51,24 @@ public sealed class CameraControlerTests(InputEngine engine) : IDisposable
         Input.FeedFingerUp(0, new Vector2(100, 60));
         Near(Vector3.Zero, Step(c));
 
-        var panel = new UiImage();
-        UiRoot.Instance.AddChild(panel);
-        panel.SetSize(InputEngine.ScreenWidth, InputEngine.ScreenHeight);
-        Input.FeedFingerDown(0, new Vector2(100, 50));
+        // Drags that start on a dialog of the retained UI or on a GUI window, and go on out into the open.
+        var dialog = new UiImage();
+        UiRoot.Instance.AddChild(dialog);
+        dialog.SetSize(50, 50);
+        var window = new SceneObject("window").AddComponent<CollisionManagerTests.GuiWindow>();
+        window.Rect = new Rect(75, 0, 25, 25);
         engine.Frames();
-        Input.FeedFingerMove(0, new Vector2(100, 90));
-        Input.FeedFingerUp(0, new Vector2(100, 90));
-        Near(Vector3.Zero, Step(c));
-        Near(Vector3.Zero, Step(c));
+        foreach (var start in new[] { new Vector2(10, 90), new Vector2(190, 90) })
+        {
+            Input.FeedFingerDown(0, start);
+            Near(Vector3.Zero, Step(c));
+            Input.FeedFingerMove(0, new Vector2(100, 20));
+            Near(Vector3.Zero, Step(c));
+            Input.FeedFingerMove(0, new Vector2(100, 10));
+            Input.FeedFingerUp(0, new Vector2(100, 10));
+            Near(Vector3.Zero, Step(c));
+            Near(Vector3.Zero, Step(c));
+        }
     }
 
     [Fact]

@@ -1,7 +1,6 @@
 using OVCustomRender;
 using OVRender.CustomLight;
 using Vazuve.Platform;
-using Vazuve.Input;
 using ZADevuredavuz_I2.RunTime.LoadManager;
 using ZOZurorede.Runtime;
 
@@ -33,7 +32,6 @@ public static class ValleyLife
 
         var debugger = new SceneObject("Debugger").AddComponent<DebuggerComponent>();
         if (!Engine.Current.Preferences.HasKey("Debugger.Window.Scale")) debugger.WindowScale = 1.25f;
-        PointerOverUi.OtherSurfaces = panel.Holds;
         CollisionManager.Instance?.m_pressEventHandler += (_, _, _, hit) => panel.ReportPicked(hit);
         valley.AddComponent<GpuTimeSampler>();
 
