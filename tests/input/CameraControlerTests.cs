@@ -263,14 +263,21 @@ public sealed class CameraControlerTests(InputEngine engine) : IDisposable
     }
 
     [Fact]
-    public void The_overlay_line_shows_the_position_only_when_asked()
+    public void The_statistics_overlay_on_the_camera_shows_the_position_only_when_asked_and_while_enabled()
     {
-        var c = Controller(new Vector3(1, 2.5f, -3));
-        var text = "stale";
-        c.AppendExtendStringCB(ref text);
-        Assert.Equal("", text);
+        var camera = InputEngine.MainCamera(new Vector3(1, 2.5f, -3)).SceneObject;
+        var overlay = camera.AddComponent<DisplayFPS>();
+        (overlay.m_printFPSTime, overlay.m_onlyShowFPS, overlay.m_displayFPS) = (0, true, false);
+        var c = camera.AddComponent<CameraControler>();
+        engine.Frames();
+        Assert.Equal("", DisplayFPS.Text);
+
         c.m_ShowPosition = true;
-        c.AppendExtendStringCB(ref text);
-        Assert.Equal("\nCameraPosition:<1, 2.5, -3>", text);
+        engine.Frames();
+        Assert.Equal("\nCameraPosition:<1, 2.5, -3>", DisplayFPS.Text);
+
+        c.Enabled = false;
+        engine.Frames();
+        Assert.Equal("", DisplayFPS.Text);
     }
 }
