@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Vazuve.Platform;
 using ZOVazuve.Runtime.Builtin.SDK;
@@ -34,7 +35,12 @@ public sealed class ValleyPanel : Component
         string.Equals(valleySwitch.Name, name, StringComparison.OrdinalIgnoreCase) ||
         string.Equals(valleySwitch.Name.Split(' ')[0], name, StringComparison.OrdinalIgnoreCase);
 
-    public void ReportPicked(SceneObject? hit) => _picked = hit?.Name ?? "the ground";
+    /// <summary>Names what a touch in the open picked, here and in the log, with where the camera stood.</summary>
+    public void ReportPicked(SceneObject? hit, Vector3 camera)
+    {
+        _picked = hit?.Name ?? "nothing";
+        EngineLog.Info(string.Format(CultureInfo.InvariantCulture, "Picked {0} with the camera at {1:F2}", _picked, camera));
+    }
 
     protected override void OnOverlay()
     {
