@@ -28,8 +28,9 @@ public static class ValleyLife
         controls.m_roomInMinHeight = 4;
         controls.m_roomInMaxHeight = 120;
         cameraObject.AddComponent<ShowForwardPlusInfo>();
+        // The swing, when switched on, takes the camera's x from side to side across the village's footpath.
         var move = cameraObject.AddComponent<Move>();
-        move.Enabled = false;
+        (move.Period, move.Distance, move.Enabled) = (0.4f, 8f, false);
         fps.AppendExtendString += AppendGpuTime;
 
         var debugger = new SceneObject("Debugger").AddComponent<DebuggerComponent>();
