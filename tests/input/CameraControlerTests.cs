@@ -28,7 +28,7 @@ public sealed class CameraControlerTests(InputEngine engine) : IDisposable
         Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
 
     [Fact]
-    public void A_drag_pans_over_the_ground_along_the_finger_and_a_press_on_the_ui_leaves_the_camera_alone()
+    public void A_drag_pans_over_the_ground_along_the_finger_and_one_from_a_dialog_or_a_gui_window_leaves_the_camera_alone()
     {
         var c = Controller(euler: new Vector3(30, 0, 0));
         Input.FeedFingerDown(0, new Vector2(100, 50));
