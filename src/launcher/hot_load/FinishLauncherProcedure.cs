@@ -35,8 +35,8 @@ public sealed class FinishLauncherProcedure : ProcedureBase
             versionVariable.LocalVersion = LocalVersion.Read(text, versionVariable.InAppVersion!, Version.VersionFileName);
             EngineLog.Info("LocalVersion:" + versionVariable.LocalVersion);
             if (HULoading.ins is not null) HULoading.SetLocalVersion("Ver." + versionVariable.LocalVersion);
+            StartLogics();
         });
-        StartLogics();
     }
 
     protected override void OnLeave(bool isShutdown)

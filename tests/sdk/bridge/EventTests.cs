@@ -108,6 +108,26 @@ public sealed class EventTests(EngineFixture engine)
         Assert.DoesNotContain("http error", outcome.Value.Error);
     }
 
+    // A POST never ends in a data-processing failure (only a bundle's check does), so the shared error text
+    // is tried on a bundle whose hash does not match: an answer that could not be used is never a success.
+    [Fact]
+    public void A_reply_that_cannot_be_used_is_an_error_not_a_success()
+    {
+        engine.Gateway.Put("/unusable.bundle", "not the promised bytes", "application/octet-stream");
+        var request = WebRequest.GetBundle(engine.Gateway.Url + "/unusable.bundle", "unusable", Hash128.Parse(new string('0', 32)), 0);
+        InitSdk.Instance.StartTask(Send(request));
+        engine.TickUntil(() => request.IsDone);
+        Assert.Equal(WebResult.DataProcessingError, request.Result);
+        Assert.StartsWith(request.Error, InitSdk.PostError(request));
+        Assert.NotEqual("", request.Error);
+        request.Dispose();
+    }
+
+    private static IEnumerator<Wait> Send(WebRequest request)
+    {
+        yield return request.Send();
+    }
+
     [Fact]
     public void Headers_print_in_their_pretty_form()
     {
