@@ -16,8 +16,6 @@ public sealed class GetRemoteGatewayProcedure : GatewayAttemptProcedure
 
     private VersionVariable versionVariable = null!;
 
-    public GetRemoteGatewayProcedure() => maxRetryCount = 3;
-
     protected override string RetryTip => "retry_check_remote_version";
 
     protected override void OnEnter()
@@ -108,7 +106,7 @@ public sealed class GetRemoteGatewayProcedure : GatewayAttemptProcedure
         var test = Engine.Current.Preferences.GetString("TestRemoteVersion", remote);
         EngineLog.Info(VersionLine("修改前： 目标版本TestRemoteVersion:", test));
         if (string.Equals(test, remote, StringComparison.Ordinal)) return;
-        if (LocalVersion.ParseOrNull(test, "TestRemoteVersion") is not { } forced) return;
+        if (VersionText.ParseOrNull(test, "TestRemoteVersion") is not { } forced) return;
         versionVariable.UpdateType = UpdateType.HotUpdate;
         versionVariable.RemoteVersion = forced;
         EngineLog.Info(VersionLine("修改后： 目标版本TestRemoteVersion:", test));
