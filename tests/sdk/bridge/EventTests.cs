@@ -52,6 +52,19 @@ public sealed class EventTests(EngineFixture engine)
         Assert.Equal(expected, Sent(line));
     }
 
+    // Half seconds go to the even neighbour: of two half seconds in a row, one rounds down and one up.
+    [Fact]
+    public void The_timestamp_rounds_a_half_second_to_the_even_neighbour()
+    {
+        var now = engine.Engine.Clock.UtcNow;
+        engine.Time.Advance(TimeSpan.FromTicks(TimeSpan.TicksPerSecond - (now.UtcTicks % TimeSpan.TicksPerSecond)));
+        var whole = (engine.Engine.Clock.UtcNow - DateTimeOffset.UnixEpoch).Ticks / TimeSpan.TicksPerSecond;
+        engine.Time.Advance(TimeSpan.FromSeconds(0.5));
+        Assert.Equal(whole % 2 == 0 ? whole : whole + 1, EventTrack.GetTimestamp());
+        engine.Time.Advance(TimeSpan.FromSeconds(1));
+        Assert.Equal(whole % 2 == 0 ? whole + 2 : whole + 1, EventTrack.GetTimestamp());
+    }
+
     [Fact]
     public void A_game_event_carries_the_alliance_as_account_and_needs_every_text()
     {
