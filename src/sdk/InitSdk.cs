@@ -1,6 +1,6 @@
-using Client = orvanesdk.OrvaneSDK;
 using Vazuve.Platform;
 using ZOVazuve.Runtime.Builtin.Utils;
+using Client = orvanesdk.OrvaneSDK;
 
 namespace ZOVazuve.Runtime.Builtin.SDK;
 
