@@ -6,7 +6,7 @@ namespace Vazuve.Launcher.Tests;
 
 /// <summary>
 /// One engine for the loading-view and UI toolkit tests: an Android phone whose system language is Korean (which no tip
-/// has), over a copy of the shipped resources with a deployment stage, its gateway on loopback, and one fixture tip added.
+/// has), over a copy of the shipped resources with a deployment stage, its gateway and content host on loopback, and one fixture tip added.
 /// </summary>
 public sealed class LoadingViewEngine : IDisposable
 {
@@ -26,7 +26,7 @@ public sealed class LoadingViewEngine : IDisposable
         Directory.CreateDirectory(Path.Combine(resources, "UI", "Fixture"));
         File.Copy(Path.Combine(resources, "UI", "HotUpdate", "btn.png"), Path.Combine(resources, "UI", "Fixture", "btn.png"));
         File.WriteAllText(Path.Combine(resources, "NetGateSettings.json"), $$"""
-            { "stageType": "Release", "stageList": [ { "stageType": "Release", "gate": "{{Gateway.Url}}", "gpStore": "{{StoreUrl}}", "appStore": "https://apps.example/vazuve" } ] }
+            { "stageType": "Release", "stageList": [ { "stageType": "Release", "gate": "{{Gateway.Url}}", "hotUpdate": "{{Gateway.Url}}", "gpStore": "{{StoreUrl}}", "appStore": "https://apps.example/vazuve" } ] }
             """);
         Engine = Engine.Start(new EngineOptions
         {
@@ -46,7 +46,7 @@ public sealed class LoadingViewEngine : IDisposable
 
     public Engine Engine { get; }
 
-    /// <summary>The stage's gateway.</summary>
+    /// <summary>The stage's gateway and content host.</summary>
     public LoopbackGateway Gateway { get; } = new();
 
     public RecordingCanvas Canvas { get; } = new();

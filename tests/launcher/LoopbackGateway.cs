@@ -4,12 +4,16 @@ using System.Text;
 
 namespace Vazuve.Launcher.Tests;
 
-/// <summary>A gateway on 127.0.0.1 that answers every update check with the status and body the test set.</summary>
+/// <summary>
+/// A gateway and content host on 127.0.0.1: it answers every update check with the status and body the test
+/// set, and any other path with the file put there.
+/// </summary>
 public sealed class LoopbackGateway : IDisposable
 {
     private readonly HttpListener _listener = new();
     private readonly Lock _lock = new();
     private readonly List<string> _checks = [];
+    private readonly Dictionary<string, byte[]> _files = new(StringComparer.Ordinal);
     private (int Status, string Body) _answer = (200, "{}");
 
     public LoopbackGateway()
@@ -44,6 +48,11 @@ public sealed class LoopbackGateway : IDisposable
         }
     }
 
+    public void Put(string path, byte[] body)
+    {
+        lock (_lock) _files[path] = body;
+    }
+
     private async Task Serve()
     {
         while (_listener.IsListening)
@@ -60,15 +69,17 @@ public sealed class LoopbackGateway : IDisposable
 
             using var reader = new StreamReader(context.Request.InputStream);
             var body = await reader.ReadToEndAsync();
-            (int Status, string Body) answer;
+            (int Status, byte[] Body) answer;
             lock (_lock)
             {
-                if (context.Request.Url!.AbsolutePath == "/auth/checkupdate") _checks.Add(body);
-                answer = _answer;
+                var path = context.Request.Url!.AbsolutePath;
+                if (path == "/auth/checkupdate") _checks.Add(body);
+                answer = path == "/auth/checkupdate" ? (_answer.Status, Encoding.UTF8.GetBytes(_answer.Body))
+                    : _files.TryGetValue(path, out var file) ? (200, file) : (404, "not found"u8.ToArray());
             }
 
             context.Response.StatusCode = answer.Status;
-            await context.Response.OutputStream.WriteAsync(Encoding.UTF8.GetBytes(answer.Body));
+            await context.Response.OutputStream.WriteAsync(answer.Body);
             context.Response.Close();
         }
     }
