@@ -31,6 +31,7 @@ public sealed class LoadingViewEngine : IDisposable
         Engine = Engine.Start(new EngineOptions
         {
             PersistentDataPath = Path.Combine(_folder, "data"),
+            StreamingAssetsPath = PackageFolder,
             ResourcesPath = resources,
             Platform = RuntimePlatform.Android,
             SystemLanguage = SystemLanguage.Korean,
@@ -56,6 +57,9 @@ public sealed class LoadingViewEngine : IDisposable
     public List<string> OpenedUrls { get; } = [];
 
     public string ResourcesFolder => Path.Combine(_folder, "resources");
+
+    /// <summary>The application package's streaming assets; empty until a test puts files there.</summary>
+    public string PackageFolder => Path.Combine(_folder, "package");
 
     /// <summary>Writes a package description into the resources, as "UI/" + name.</summary>
     public void WritePackage(string name, string json) => File.WriteAllText(Path.Combine(ResourcesFolder, "UI", name + ".json"), json);
