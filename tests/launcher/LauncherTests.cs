@@ -1,6 +1,8 @@
 using Vazuve.Platform;
+using ZOVazuve.Runtime.Builtin.Utils.Variables;
 using ZOVazuve.Runtime.Launcher.HotUpdate.ViewModel;
 using LauncherComponent = ZOVazuve.Runtime.Launcher.Procedures.Launcher;
+using Version = ZOVazuve.Runtime.Builtin.Utils.Net.Version;
 
 namespace Vazuve.Launcher.Tests;
 
@@ -57,5 +59,31 @@ public sealed class LauncherTests(LoadingViewEngine engine)
         HULoading.Close();
         Assert.True(opened);
         Assert.Contains(lines, static line => line.Contains("can not change state to '" + Steps + "SetGlobalVariableProcedure' which is not exist.", StringComparison.Ordinal));
+    }
+
+    // Without the loaded logic there is no entry: one error line, and the label still shows the version.
+    [Fact]
+    public void The_hand_over_without_the_loaded_logic_logs_its_error_once_after_showing_the_version()
+    {
+        var inApp = new Version("1.0.0");
+        GlobalVariable.SetVariable(new VersionVariable { InAppVersion = inApp, LocalVersion = inApp });
+        HULoading.Close();
+        HULoading.Open(1334, 750);
+        var holder = new SceneObject("Launcher under test");
+        var launcher = holder.AddComponent<LauncherComponent>();
+        launcher.availableProcedures = [Steps + "FinishLauncherProcedure"];
+        launcher.entranceProcedure = Steps + "FinishLauncherProcedure";
+        int mark;
+        lock (engine.Log) mark = engine.Log.Count;
+        engine.Tick(3);
+        var label = HULoading.ins!.m__texVersion.Text;
+        holder.Destroy();
+        engine.Tick();
+        HULoading.Close();
+        string[] lines;
+        lock (engine.Log) lines = engine.Log.Skip(mark).ToArray();
+        Assert.Equal("Ver.1.0.0", label);
+        Assert.Single(lines, static l => l == "FinishLauncher Failed, entryFunc == null");
+        Assert.Contains("FinishLauncherProcedure OnLeave ..", lines);
     }
 }
