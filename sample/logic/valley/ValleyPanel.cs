@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Vazuve.Platform;
+using Orvane;
 using ZOVazuve.Runtime.Builtin.SDK;
 
 namespace ZOVazuve.Runtime.Logics.Valley;
@@ -10,7 +11,7 @@ public sealed record ValleySwitch(string Name, Func<bool> IsOn, Action<bool> Tur
 
 /// <summary>
 /// The valley's small panel: the switches of its features, the camera's mode and what was picked last, and
-/// three buttons that go through the SDK: log in, send a notification, open a packaged page.
+/// three buttons for the SDK: log in, send a notification, open (and close) a packaged page.
 /// </summary>
 public sealed class ValleyPanel : Component
 {
@@ -20,6 +21,7 @@ public sealed class ValleyPanel : Component
     private Vector2 _scroll;
     private string _picked = "nothing yet";
     private string _status = "";
+    private bool _pageOpen;
 
     public IReadOnlyList<ValleySwitch> Switches => _switches;
 
@@ -64,7 +66,7 @@ public sealed class ValleyPanel : Component
         GuiLayout.BeginHorizontal();
         if (GuiLayout.Button("Log in")) LogIn();
         if (GuiLayout.Button("Notify")) Notify();
-        if (GuiLayout.Button("Web page")) OpenPage();
+        if (GuiLayout.Button(_pageOpen ? "Close page" : "Web page")) TogglePage();
         GuiLayout.EndHorizontal();
         if (_status.Length > 0) GuiLayout.Label(_status);
     }
@@ -82,9 +84,27 @@ public sealed class ValleyPanel : Component
         _status = "A notification comes in two seconds.";
     }
 
-    private void OpenPage()
+    // A packaged page is named by its path in the streaming assets, which is no absolute address and so
+    // cannot pass the bridge's URL check: it goes into the view's Url directly. Closing goes through the bridge.
+    private void TogglePage()
     {
-        InitSdk.InGameWebViewOpenUrl("valley/index.html", false, 340, 40, 40, 40);
+        if (_pageOpen)
+        {
+            InitSdk.InGameWebViewClose();
+            _pageOpen = false;
+            _status = "Closed the page.";
+            return;
+        }
+
+        if (InGameWebView.Instance is not { } view)
+        {
+            _status = "The SDK has no web view yet.";
+            return;
+        }
+
+        view.Url = "valley/index.html";
+        view.OpenUrl(false, 340, 40, 40, 40);
+        _pageOpen = true;
         _status = "Opened the packaged page.";
     }
 }
