@@ -23,7 +23,8 @@ public static class ValleyLife
         var cameraObject = Camera.Main!.SceneObject;
         // The overlay comes first, so that the controller finds it for its position line.
         var fps = cameraObject.AddComponent<DisplayFPS>();
-        fps.m_showDebugInfo = false;
+        // The frame time, the GPU time, the lights and the camera's place; the device lines would run under the panel.
+        fps.m_onlyShowFPS = true;
         var controls = cameraObject.AddComponent<CameraControler>();
         controls.m_roomInMinHeight = 4;
         controls.m_roomInMaxHeight = 120;
@@ -31,7 +32,6 @@ public static class ValleyLife
         // The swing, when switched on, takes the camera's x from side to side across the village's footpath.
         var move = cameraObject.AddComponent<Move>();
         (move.Period, move.Distance, move.Enabled) = (0.4f, 8f, false);
-        fps.AppendExtendString += AppendGpuTime;
 
         var debugger = new SceneObject("Debugger").AddComponent<DebuggerComponent>();
         if (!Engine.Current.Preferences.HasKey("Debugger.Window.Scale")) debugger.WindowScale = 1.25f;
@@ -40,7 +40,7 @@ public static class ValleyLife
             if (!overUi) panel.ReportPicked(hit, cameraObject.Transform.Position);
         };
         var fireflies = PlaceFireflies();
-        valley.AddComponent<GpuTimeSampler>();
+        valley.AddComponent<GpuTimeSampler>().Overlay = fps;
 
         // Switches named by class; rendering ones wait for the pipeline's first frame with the features.
         panel.Register(Component<DebuggerComponent>(debugger));
@@ -102,9 +102,19 @@ public static class ValleyLife
 
     private static void AppendGpuTime(ref string? text) => text += $"\nGPU {GpuTimerBase.Instance.GpuTime:0.00} ms";
 
-    /// <summary>Measures the GPU's frame each frame, for the overlay's line.</summary>
+    /// <summary>
+    /// Measures the GPU's frame each frame, for the overlay's line. Its supplier goes on the overlay at start,
+    /// after those of the camera and of Forward+, and appends where they assign, so its line is never lost.
+    /// </summary>
     private sealed class GpuTimeSampler : Vazuve.Platform.Component
     {
+        public DisplayFPS? Overlay;
+
+        protected override void OnStarted()
+        {
+            if (Overlay is not null) Overlay.AppendExtendString += AppendGpuTime;
+        }
+
         protected override void OnFrame() => GpuTimerBase.Instance.Update();
     }
 

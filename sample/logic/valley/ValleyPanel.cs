@@ -47,7 +47,8 @@ public sealed class ValleyPanel : Component
     protected override void OnOverlay()
     {
         // It starts at the right, under the frame statistics and clear of the debugger's icon.
-        if (_window.Width == 0) _window = new Rect(Gui.ScreenSize.X / Gui.Scale - 312, 64, 300, 520);
+        // At the right, below the frame statistics, which take the top fifth of the screen's right side.
+        if (_window.Width == 0) _window = new Rect(Gui.ScreenSize.X / Gui.Scale - 312, Gui.ScreenSize.Y / Gui.Scale / 5, 300, 520);
         _window = Gui.Window(WindowId, _window, DrawContent, "The valley");
     }
 
