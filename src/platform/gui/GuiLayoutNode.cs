@@ -24,6 +24,11 @@ internal sealed class GuiLayoutNode
     public float ScrollbarWidth;
     public Rect Rect;
 
+    /// <summary>The text of a leaf whose words wrap at whatever width it is given, and its style.</summary>
+    public string? WrapText;
+
+    public GuiStyle? WrapStyle;
+
     /// <summary>Height of a scroll view's content, and whether it needs the scrollbar.</summary>
     public float ContentHeight;
 
@@ -40,6 +45,8 @@ internal sealed class GuiLayoutNode
         Spacing = ScrollbarWidth = ContentHeight = 0;
         ShowsScrollbar = false;
         Rect = default;
+        WrapText = null;
+        WrapStyle = null;
     }
 
     public void Apply(ReadOnlySpan<GuiOption> options)
@@ -61,6 +68,10 @@ internal sealed class GuiLayoutNode
                 case GuiOptionKind.MaxWidth:
                     MaxWidth = option.Value;
                     break;
+                case GuiOptionKind.MinWidth:
+                    MinWidth = Math.Max(MinWidth, option.Value);
+                    ExpandWidth = false;
+                    break;
             }
         }
     }
@@ -71,9 +82,9 @@ internal sealed class GuiLayoutNode
         foreach (var child in Children) child.Measure();
         if (IsScrollView)
         {
-            var content = Children[0];
-            ContentHeight = content.MinHeight;
-            if (!FixedWidth) MinWidth = Math.Min(content.MinWidth + ScrollbarWidth, MaxWidth);
+            // A view clips its content across as it does along, so it asks for no more than its scrollbar.
+            ContentHeight = Children[0].MinHeight;
+            if (!FixedWidth) MinWidth = ScrollbarWidth;
             ExpandWidth = !FixedWidth;
             ExpandHeight = !FixedHeight;
             return;
@@ -94,6 +105,27 @@ internal sealed class GuiLayoutNode
         var (width, height) = Horizontal ? (along, across) : (across, along);
         if (!FixedWidth) MinWidth = Math.Min(width + padding.Horizontal, MaxWidth);
         if (!FixedHeight) MinHeight = height + padding.Vertical;
+    }
+
+    /// <summary>
+    /// Gives each wrapping leaf the height of its text broken to the width it was placed at (one of fixed
+    /// width was measured so when recorded); true when one grew, so that the window measures and places its
+    /// content again.
+    /// </summary>
+    public bool Rewrap(GuiContext gui)
+    {
+        if (!IsGroup)
+        {
+            if (FixedWidth || FixedHeight || WrapText is null || WrapStyle is null) return false;
+            var more = gui.TextSize(WrapText, WrapStyle, Rect.Width).Y - gui.TextSize(WrapText, WrapStyle).Y;
+            if (more < 0.5f) return false;
+            MinHeight += more;
+            return true;
+        }
+
+        var grew = false;
+        foreach (var child in Children) grew |= child.Rewrap(gui);
+        return grew;
     }
 
     public void Arrange(Rect rect)

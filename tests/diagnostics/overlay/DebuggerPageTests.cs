@@ -47,7 +47,8 @@ public sealed class DebuggerPageTests : IDisposable
         foreach (var title in titles) Assert.Contains(texts, t => t.Text == RichText.Strip(title));
         foreach (var row in rows)
         {
-            var label = texts.FindIndex(t => t.Text == row);
+            // A title too long for its column wraps; its first line ends with the blank it broke at.
+            var label = texts.FindIndex(t => t.Text == row || (t.Text.EndsWith(' ') && row.StartsWith(t.Text, StringComparison.Ordinal)));
             Assert.True(label >= 0, $"{path}: no row '{row}'");
             var at = texts[label].Position;
             var value = texts.FirstOrDefault(t => Math.Abs(t.Position.Y - at.Y) < 0.5f && t.Position.X > at.X + 200);
