@@ -48,8 +48,9 @@ public sealed class DesktopHost : IDisposable
         Canvas = new SkiaCanvas(_skia);
         Clipboard = new SdlClipboard();
         Services = new HostServices { Graphics = Graphics, Canvas = Canvas, Clipboard = Clipboard };
-        SystemInfo = new SystemInfo { ApiLevel = options.ApiLevel, RefreshRate = window.RefreshRate };
+        SystemInfo = new SystemInfo { ApiLevel = options.ApiLevel, RefreshRate = window.RefreshRate, SupportedResolutions = window.FullScreenModes };
         Graphics.Describe(SystemInfo);
+        HostMachine.Describe(SystemInfo);
         UpdateSurface();
     }
 
@@ -165,6 +166,9 @@ public sealed class DesktopHost : IDisposable
         Graphics.SetBackbufferSize(width, height);
         SystemInfo.ScreenWidth = width;
         SystemInfo.ScreenHeight = height;
+        SystemInfo.IsFullScreen = _window.IsFullScreen;
+        SystemInfo.CursorVisible = SdlWindow.CursorVisible;
+        SystemInfo.ScreenSaverEnabled = SdlWindow.ScreenSaverEnabled;
     }
 
     private int TakeErrors()
