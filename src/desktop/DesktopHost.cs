@@ -97,7 +97,8 @@ public sealed class DesktopHost : IDisposable
             var target = engine.App.TargetFrameRate;
             var measured = _pacer.BeginFrame(target);
             var delta = loop.FixedDeltaSeconds ?? measured;
-            _window.SetSwapInterval(target > 0 || loop.FixedDeltaSeconds is not null ? 0 : 1);
+            SystemInfo.VSyncCount = target > 0 || loop.FixedDeltaSeconds is not null ? 0 : 1;
+            _window.SetSwapInterval(SystemInfo.VSyncCount.Value);
             UpdateSurface();
             feeder.SetSurface(Graphics.BackbufferWidth, Graphics.BackbufferHeight, _window.PixelScale);
             if (!PollEvents(feeder)) return;
@@ -168,6 +169,7 @@ public sealed class DesktopHost : IDisposable
         SystemInfo.ScreenHeight = height;
         SystemInfo.IsFullScreen = _window.IsFullScreen;
         SystemInfo.CursorVisible = SdlWindow.CursorVisible;
+        SystemInfo.HasFocus = _window.HasFocus;
         SystemInfo.ScreenSaverEnabled = SdlWindow.ScreenSaverEnabled;
     }
 

@@ -83,6 +83,12 @@ public sealed class SystemInfo
 
     public bool? CursorVisible { get; set; }
 
+    /// <summary>Whether the game's window has the keyboard and pointer; null when the host cannot tell.</summary>
+    public bool? HasFocus { get; set; }
+
+    /// <summary>Screen refreshes each shown frame waits for, 0 when frames are paced by the game; null when unknown.</summary>
+    public int? VSyncCount { get; set; }
+
     /// <summary>Whether the screen may dim and sleep by the system's setting; null when the host cannot tell.</summary>
     public bool? ScreenSaverEnabled { get; set; }
 
