@@ -34,7 +34,7 @@ public static class ValleyLife
         var debugger = new SceneObject("Debugger").AddComponent<DebuggerComponent>();
         // Twice the size, the phone's default, leaves no room for the valley; a scale the player chose is kept.
         if (!Engine.Current.Preferences.HasKey(Engine.Current.App.ProductName + "_Debugger.Window.Scale")) debugger.WindowScale = 1.15f;
-        OVDebugLogger.Info("The debugger is on: {0} pages, scale {1:F2}.", 27, debugger.WindowScale);
+        OVDebugLogger.Info("The debugger is on at scale {0:F2}: press its frame rate to open it.", debugger.WindowScale);
         PointerOverUi.OtherSurfaces = panel.Holds;
         CollisionManager.Instance?.m_pressEventHandler += (_, _, _, hit) => panel.ReportPicked(hit);
         valley.AddComponent<GpuTimeSampler>();
