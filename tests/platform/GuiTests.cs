@@ -180,6 +180,33 @@ public sealed class GuiTests : IDisposable
     }
 
     [Fact]
+    public void ARowTooWideForItsViewWrapsItsTextBesideTheFixedColumn()
+    {
+        const string Value = "1600 x 900 @ 60Hz; 1280 x 720 @ 60Hz; 1024 x 768 @ 60Hz; 800 x 600 @ 60Hz";
+        var position = Vector2.Zero;
+        _probe.Draw = () => Gui.Window(1, new Rect(0, 0, 300, 200), _ =>
+        {
+            position = GuiLayout.BeginScrollView(position);
+            GuiLayout.BeginHorizontal();
+            GuiLayout.Label("Modes", GuiLayout.Width(100));
+            GuiLayout.Label(Value);
+            GuiLayout.EndHorizontal();
+            GuiLayout.Label("Next");
+            GuiLayout.EndScrollView();
+        }, null);
+        Frame();
+
+        var title = _canvas.Texts.Single(t => t.Text == "Modes");
+        var lines = _canvas.Texts.Where(t => t.Text != "Modes" && t.Text != "Next").ToList();
+        Assert.True(lines.Count >= 2, $"{lines.Count} lines");
+        Assert.Equal(Value, string.Concat(lines.Select(t => t.Text)).Trim());
+        Assert.All(lines, line => Assert.Equal(lines[0].Position.X, line.Position.X, 1));
+        Assert.True(lines[0].Position.X >= title.Position.X + 100);
+        // The row grew by its extra lines, so what follows it starts below the last one.
+        Assert.True(_canvas.Texts.Single(t => t.Text == "Next").Position.Y > lines[^1].Position.Y);
+    }
+
+    [Fact]
     public void AFlexibleSpacePushesTheRestOfARowToItsEnd()
     {
         Rect? right = null;

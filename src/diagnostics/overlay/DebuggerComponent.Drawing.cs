@@ -17,6 +17,8 @@ public sealed partial class DebuggerComponent
         var skin = GuiSkin.CreateDefault();
         foreach (var style in (ReadOnlySpan<GuiStyle>)[skin.Label, skin.Button, skin.Toggle, skin.Box]) style.FontSize = 12;
         skin.Toggle.Padding = skin.Toggle.Padding with { Left = 18 };
+        // A console line of up to 200 characters breaks at the list's width rather than running out of it.
+        skin.Toggle.WordWrap = true;
         return skin;
     }
 

@@ -7,6 +7,9 @@ namespace Vazuve.Platform;
 /// </summary>
 internal sealed class GuiLayoutNode
 {
+    // Narrower than this a wrapping text would break after nearly every word.
+    private const float MinWrapWidth = 60;
+
     public readonly List<GuiLayoutNode> Children = [];
     public bool IsGroup;
     public bool Horizontal;
@@ -152,6 +155,8 @@ internal sealed class GuiLayoutNode
         }
 
         var spare = Math.Max(0, (Horizontal ? inner.Width : inner.Height) - used);
+        // A row wider than its room gives up the overflow from the texts in it that can wrap.
+        var overflow = Horizontal ? Math.Max(0, used - inner.Width) : 0;
         var at = Horizontal ? inner.X : inner.Y;
         foreach (var child in Children)
         {
@@ -159,6 +164,13 @@ internal sealed class GuiLayoutNode
             if (spaces > 0 ? child.IsFlexibleSpace : !child.IsFlexibleSpace && (Horizontal ? child.ExpandWidth : child.ExpandHeight))
             {
                 along += spare / (spaces > 0 ? spaces : expanders);
+            }
+
+            if (overflow > 0 && child.WrapText is not null && !child.FixedWidth)
+            {
+                var given = Math.Min(overflow, Math.Max(0, along - MinWrapWidth));
+                along -= given;
+                overflow -= given;
             }
 
             if (Horizontal)
