@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Vazuve.Platform;
 using ZOVazuve.Runtime.Builtin.SDK;
@@ -17,7 +18,6 @@ public sealed class ValleyPanel : Component
     private readonly List<ValleySwitch> _switches = [];
     private Rect _window;
     private Vector2 _scroll;
-    private bool _shown;
     private string _picked = "nothing yet";
     private string _status = "";
 
@@ -35,14 +35,18 @@ public sealed class ValleyPanel : Component
         string.Equals(valleySwitch.Name, name, StringComparison.OrdinalIgnoreCase) ||
         string.Equals(valleySwitch.Name.Split(' ')[0], name, StringComparison.OrdinalIgnoreCase);
 
-    public void ReportPicked(SceneObject? hit) => _picked = hit?.Name ?? "the ground";
+    /// <summary>Names what a touch in the open picked, here and in the log, with where the camera stood.</summary>
+    public void ReportPicked(SceneObject? hit, Vector3 camera)
+    {
+        _picked = hit?.Name ?? "nothing";
+        EngineLog.Info(string.Format(CultureInfo.InvariantCulture, "Picked {0} with the camera at {1:F2}", _picked, camera));
+    }
 
     protected override void OnOverlay()
     {
         // It starts at the right, under the frame statistics and clear of the debugger's icon.
         if (_window.Width == 0) _window = new Rect(Gui.ScreenSize.X / Gui.Scale - 312, 64, 300, 520);
         _window = Gui.Window(WindowId, _window, DrawContent, "The valley");
-        _shown = true;
     }
 
     private void DrawContent(int id)
@@ -63,14 +67,6 @@ public sealed class ValleyPanel : Component
         if (GuiLayout.Button("Web page")) OpenPage();
         GuiLayout.EndHorizontal();
         if (_status.Length > 0) GuiLayout.Label(_status);
-    }
-
-    /// <summary>Whether the panel was drawn and holds this screen point (from the bottom left).</summary>
-    public bool Holds(Vector2 screen)
-    {
-        if (!_shown) return false;
-        var fromTop = new Vector2(screen.X, Gui.ScreenSize.Y - screen.Y) / Gui.Scale;
-        return _window.Contains(fromTop);
     }
 
     private void LogIn()

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Vazuve.Platform;
 
@@ -52,21 +51,6 @@ public static class EditorDraw
         }
     }
 
-    public static void DrawWireSphere(Vector3 center, float radius)
-    {
-        var list = EditorDrawList.Of(Engine.Current);
-        const int Steps = 24;
-        for (var i = 0; i < Steps; i++)
-        {
-            var a = i * MathF.Tau / Steps;
-            var b = (i + 1) * MathF.Tau / Steps;
-            var (ca, sa, cb, sb) = (MathF.Cos(a) * radius, MathF.Sin(a) * radius, MathF.Cos(b) * radius, MathF.Sin(b) * radius);
-            list.AddLine(center + new Vector3(ca, sa, 0), center + new Vector3(cb, sb, 0));
-            list.AddLine(center + new Vector3(ca, 0, sa), center + new Vector3(cb, 0, sb));
-            list.AddLine(center + new Vector3(0, ca, sa), center + new Vector3(0, cb, sb));
-        }
-    }
-
     /// <summary>A small solid marker: the box that holds the sphere.</summary>
     public static void DrawSphere(Vector3 center, float radius) => DrawCube(center, new Vector3(radius * 2));
 
@@ -104,9 +88,6 @@ public static class EditorDraw
 /// <summary>The lines and triangles drawn for the editor in the current frame, in world space.</summary>
 public sealed class EditorDrawList
 {
-    // Held beside the engine until the engine carries its editor drawing itself.
-    private static readonly ConditionalWeakTable<Engine, EditorDrawList> Lists = [];
-
     public Color Color = Color.White;
     public Matrix4x4 Matrix = Matrix4x4.Identity;
 
@@ -114,7 +95,7 @@ public sealed class EditorDrawList
 
     public List<(Vector3 A, Vector3 B, Vector3 C, Color Color)> Triangles { get; } = [];
 
-    public static EditorDrawList Of(Engine engine) => Lists.GetValue(engine, static _ => new EditorDrawList());
+    public static EditorDrawList Of(Engine engine) => engine.Service(static _ => new EditorDrawList());
 
     public void AddLine(Vector3 from, Vector3 to) => Lines.Add((Vector3.Transform(from, Matrix), Vector3.Transform(to, Matrix), Color));
 

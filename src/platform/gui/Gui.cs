@@ -93,6 +93,16 @@ public static class Gui
         return gui.Window(id, rect, draw, title, style ?? gui.Skin.Window);
     }
 
+    /// <summary>
+    /// Whether a window drawn in the last frame covers a point given as input gives it, in pixels from the
+    /// bottom left; so a game can leave alone a touch that the GUI takes, before this frame's GUI is drawn.
+    /// </summary>
+    public static bool IsOverWindow(Vector2 position)
+    {
+        var gui = GuiContext.Current;
+        return gui.WindowCovered(new Vector2(position.X, gui.CanvasHeight - position.Y));
+    }
+
     /// <summary>Lets the pointer move the current window by a strip given in the window's own coordinates.</summary>
     public static void DragWindow(Rect strip) => GuiContext.Current.DragWindow(strip);
 }

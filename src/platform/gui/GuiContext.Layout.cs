@@ -75,6 +75,7 @@ internal sealed partial class GuiContext
         DrawBackground(rect, style, hover: false, active: false);
         DrawText(rect with { Height = style.Padding.Top }, title, TitleStyle(style));
         _window = rect;
+        AddWindow(rect);
         _windowDrag = Vector2.Zero;
         Pass = GuiPass.Draw;
         Skipping = false;

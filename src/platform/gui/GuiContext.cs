@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Vazuve.Platform;
 
@@ -13,8 +12,6 @@ internal sealed partial class GuiContext
     private const int TextCacheFrames = 120;
     private const int TextCacheLimit = 4096;
 
-    private static readonly ConditionalWeakTable<Engine, GuiContext> Contexts = [];
-
     private readonly Engine _engine;
     private readonly List<Rect> _clips = [];
     private readonly Dictionary<string, ParsedText> _texts = new(StringComparer.Ordinal);
@@ -26,6 +23,8 @@ internal sealed partial class GuiContext
     private Vector2 _lastPointer;
     private bool _hadPointer;
     private Vector2 _pressPixel;
+    private List<Rect> _windows = [];
+    private List<Rect> _lastWindows = [];
 
     private GuiContext(Engine engine) => _engine = engine;
 
@@ -34,7 +33,7 @@ internal sealed partial class GuiContext
         get
         {
             if (!Engine.IsRunning) throw new InvalidOperationException("The GUI draws only while an engine runs.");
-            var context = Contexts.GetValue(Engine.Current, static engine => new GuiContext(engine));
+            var context = Engine.Current.Service(static engine => new GuiContext(engine));
             context.BeginFrameIfNew();
             return context;
         }
@@ -80,11 +79,14 @@ internal sealed partial class GuiContext
     {
         var frame = _engine.Clock.FrameCount;
         if (frame == _frame) return;
+        // Only the frame just before counts: a window that was not drawn since is no longer on the screen.
+        (_lastWindows, _windows) = (_windows, _lastWindows);
+        if (frame != _frame + 1) _lastWindows.Clear();
+        _windows.Clear();
         _frame = frame;
         _nextId = 0;
         _clips.Clear();
-        var canvasHeight = Canvas?.Height ?? _engine.System.ScreenHeight;
-        Pointer = GuiPointer.Read(_engine.Input, canvasHeight, _lastPointer, _hadPointer);
+        Pointer = GuiPointer.Read(_engine.Input, CanvasHeight, _lastPointer, _hadPointer);
         _lastPointer = Pointer.Position;
         _hadPointer = true;
         if (Pointer.Pressed) _pressPixel = Pointer.Position;
@@ -94,6 +96,23 @@ internal sealed partial class GuiContext
     }
 
     public int NextId() => ++_nextId;
+
+    /// <summary>Notes a window as drawn this frame, at its rectangle in pixels.</summary>
+    private void AddWindow(Rect rect) => _windows.Add(ToPixels(rect));
+
+    /// <summary>Whether a window drawn in the last frame covers a point in canvas pixels from the top left.</summary>
+    public bool WindowCovered(Vector2 pixel)
+    {
+        foreach (var window in _lastWindows)
+        {
+            if (window.Contains(pixel)) return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>The canvas height in pixels, which turns input's rows from the bottom into the GUI's from the top.</summary>
+    public float CanvasHeight => Canvas?.Height ?? _engine.System.ScreenHeight;
 
     public bool Hovers(Rect rect)
     {
