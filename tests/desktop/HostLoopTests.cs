@@ -69,9 +69,9 @@ public sealed class HostLoopTests : IDisposable
         Assert.True(info.MaxComputeBufferInputsCompute >= 8 && info.MaxComputeBufferInputsFragment >= 8);
         Assert.True(info.MaxComputeWorkGroupSize >= 1024);
         Assert.True(info.MaxComputeWorkGroupSizeX >= 1024 && info.MaxComputeWorkGroupSizeY >= 1024 && info.MaxComputeWorkGroupSizeZ >= 64);
-        Assert.True(info.KnowsGraphicsFeatures);
-        Assert.True(info.GraphicsFeatures.HasFlag(GraphicsFeatures.TessellationShaders | GraphicsFeatures.CubemapArrayTextures));
-        Assert.False(info.GraphicsFeatures.HasFlag(GraphicsFeatures.HardwareQuadTopology));
+        var features = Assert.NotNull(info.GraphicsFeatures);
+        Assert.True(features.HasFlag(GraphicsFeatures.TessellationShaders | GraphicsFeatures.CubemapArrayTextures));
+        Assert.False(features.HasFlag(GraphicsFeatures.HardwareQuadTopology));
         Assert.True(info.SystemMemorySize > 0);
         Assert.False(info.IsFullScreen);
         Assert.NotNull(info.CursorVisible);

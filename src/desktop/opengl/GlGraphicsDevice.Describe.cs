@@ -63,7 +63,6 @@ public sealed partial class GlGraphicsDevice
         }
 
         info.GraphicsFeatures = features;
-        info.KnowsGraphicsFeatures = true;
         if (extensions.Contains("GL_NVX_gpu_memory_info")) info.GraphicsMemorySize = Integer(DedicatedVideoMemory) / 1024;
         // A query this driver does not know leaves an error behind that is no fault of the first frame.
         TakeErrors();

@@ -85,5 +85,5 @@ public sealed class GraphicsInformationWindow : InformationWindowBase
     ];
 
     /// <summary>Whether the interface has a feature; none (read as unavailable) until the host has looked.</summary>
-    private static bool? Feature(GraphicsFeatures feature) => Device.KnowsGraphicsFeatures ? Device.GraphicsFeatures.HasFlag(feature) : null;
+    private static bool? Feature(GraphicsFeatures feature) => Device.GraphicsFeatures is { } features ? features.HasFlag(feature) : null;
 }

@@ -61,11 +61,11 @@ public sealed class SystemInfo
     public int MaxComputeWorkGroupSizeY { get; set; }
     public int MaxComputeWorkGroupSizeZ { get; set; }
 
-    /// <summary>What the graphics interface offers beyond compute and instancing; none until the host looks.</summary>
-    public GraphicsFeatures GraphicsFeatures { get; set; }
-
-    /// <summary>True once the host has filled <see cref="GraphicsFeatures"/>, so that a missing one means "no".</summary>
-    public bool KnowsGraphicsFeatures { get; set; }
+    /// <summary>
+    /// What the graphics interface offers beyond compute and instancing; null until the host has looked, after
+    /// which a feature left out is one the interface lacks.
+    /// </summary>
+    public GraphicsFeatures? GraphicsFeatures { get; set; }
 
     /// <summary>Android API level, 0 elsewhere.</summary>
     public int ApiLevel { get; set; }

@@ -77,6 +77,24 @@ public sealed class DebuggerPageTests : IDisposable
     }
 
     [Fact]
+    public void GraphicsRowsReadWhatTheHostToldAndUnavailableUntilItLooked()
+    {
+        var system = _engine.Engine.System;
+        _debugger.SelectDebuggerWindow("Information/Graphics");
+        _engine.Frame();
+        Assert.Equal("Unavailable", ValueOf("Max Cubemap Size"));
+        Assert.Equal("Unavailable", ValueOf("Supports 3D Textures"));
+
+        system.MaxCubemapSize = 4096;
+        system.GraphicsFeatures = GraphicsFeatures.Textures3D | GraphicsFeatures.NonPowerOfTwoTextures;
+        _engine.Frame();
+        Assert.Equal("4096", ValueOf("Max Cubemap Size"));
+        Assert.Equal("True", ValueOf("Supports 3D Textures"));
+        Assert.Equal("False", ValueOf("Supports Ray Tracing"));
+        Assert.Equal("Full", ValueOf("NPOT Support"));
+    }
+
+    [Fact]
     public void PressingAValueCopiesItToTheClipboard()
     {
         _debugger.SelectDebuggerWindow("Information/Environment");
