@@ -313,15 +313,14 @@ internal sealed partial class GuiContext
         private float _width = -1;
         private float _widthSize;
         private FontStyle _widthStyle;
-
-        public List<List<TextRun>> Lines { get; } = [];
-
-        public int LastFrame { get; set; }
-
         private List<List<TextRun>>? _wrapped;
         private float _wrapWidth = -1;
         private float _wrapSize;
         private FontStyle _wrapStyle;
+
+        public List<List<TextRun>> Lines { get; } = [];
+
+        public int LastFrame { get; set; }
 
         /// <summary>The lines broken to a width, kept while the width and font stay.</summary>
         public List<List<TextRun>> Wrapped(GuiContext gui, GuiStyle style, float width)
