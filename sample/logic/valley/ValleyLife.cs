@@ -34,7 +34,9 @@ public static class ValleyLife
         (move.Period, move.Distance, move.Enabled) = (0.4f, 8f, false);
 
         var debugger = new SceneObject("Debugger").AddComponent<DebuggerComponent>();
-        if (!Engine.Current.Preferences.HasKey("Debugger.Window.Scale")) debugger.WindowScale = 1.25f;
+        // Twice the size, the phone's default, leaves no room for the valley; a scale the player chose is kept.
+        if (!Engine.Current.Preferences.HasKey(Engine.Current.App.ProductName + "_Debugger.Window.Scale")) debugger.WindowScale = 1.15f;
+        OVDebugLogger.Info("The debugger is on at scale {0:F2}: press its frame rate to open it.", debugger.WindowScale);
         CollisionManager.Instance?.m_pressEventHandler += (_, _, overUi, hit) =>
         {
             if (!overUi) panel.ReportPicked(hit, cameraObject.Transform.Position);

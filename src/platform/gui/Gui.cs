@@ -28,6 +28,13 @@ public static class Gui
     /// <summary>The canvas in GUI units.</summary>
     public static Vector2 ScreenSize => GuiContext.Current.ScreenSize;
 
+    /// <summary>The size that a text with its markup takes in a style (a label by default), padding included.</summary>
+    public static Vector2 CalcSize(string? text, GuiStyle? style = null)
+    {
+        var gui = GuiContext.Current;
+        return gui.TextSize(text, style ?? gui.Skin.Label);
+    }
+
     public static void Label(Rect rect, string? text, GuiStyle? style = null)
     {
         var gui = GuiContext.Current;
