@@ -1,10 +1,9 @@
 using System.Reflection;
 using Vazuve.Platform;
-using ZOVazuve.Runtime.Launcher.HotUpdate.ViewModel;
 
 namespace ZOVazuve.Runtime.Logics.Bootstrap;
 
-/// <summary>Where the launcher hands over: the sample game closes the loading view and opens its scene.</summary>
+/// <summary>Where the launcher hands over: the sample game opens its scene, which closes the loading view once the valley stands.</summary>
 public static class LogicsEntry
 {
     /// <summary>The content version this module was compiled for.</summary>
@@ -14,7 +13,6 @@ public static class LogicsEntry
     public static void StartLogics()
     {
         EngineLog.Info("Sample logic " + Version);
-        HULoading.Close();
         var host = new SceneObject("Sample Logic");
         host.KeepAcrossLoads();
         host.AddComponent<SampleLogic>();

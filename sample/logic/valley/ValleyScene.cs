@@ -1,4 +1,5 @@
 using Vazuve.Platform;
+using ZOVazuve.Runtime.Launcher.HotUpdate.ViewModel;
 using ZOVazuve.Runtime.Logics.Bootstrap;
 
 namespace ZOVazuve.Runtime.Logics.Valley;
@@ -20,11 +21,13 @@ public sealed class ValleyScene : Component
         if (!SampleScene.Catalog.TryGetValue(bundle, out var fileName))
         {
             EngineLog.Error("The catalogue names no bundle " + bundle + " for the valley.");
+            HULoading.Close();
             yield break;
         }
 
         yield return Wait.For(SampleBundles.Open(fileName, opened => manager = Valley.Open(opened)));
-        if (manager is null) yield break;
-        ValleyLife.Bring(SceneObject);
+        if (manager is not null) ValleyLife.Bring(SceneObject);
+        // The valley draws in this same frame, so the player goes from the loading view straight to it.
+        HULoading.Close();
     }
 }
