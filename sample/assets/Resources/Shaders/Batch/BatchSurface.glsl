@@ -1,7 +1,7 @@
 // The surface of everything the valley draws in batches: the environment's surface looks on the albedo, the
 // sun and sky, the ground light and the projected shadow with the weather on them, graded by the time of
-// day; then the lanterns of the pixel's tile while Forward+ runs (_FORWARD_PLUS_ON), the lightning and the
-// glow, which burn as bright at night; then the haze, the fog and the colour grading.
+// day; then the lanterns of the pixel's tile while Forward+ runs (_FORWARD_PLUS_ON) and the glow, which burn
+// as bright at night; then the haze and the fogs, the lightning that lights them too, and the colour grading.
 #include "Render/ForwardPlusLights.glsl"
 #include "Render/CustomLight.glsl"
 #include "Render/ProjectorShadow.glsl"
@@ -39,10 +39,10 @@ vec3 BatchSurface(vec3 albedo, vec3 normal, vec3 worldPosition)
 #ifdef _FORWARD_PLUS_ON
     color += albedo * ForwardPlusPointLights(worldPosition, normal);
 #endif
-    color = EnvLighting(color, albedo, worldPosition);
     color = EnvReflectGlow(color, worldPosition);
     color = BatchHaze(color, worldPosition);
     color = EnvFog(color, worldPosition);
     color = EnvSingleFog(color, worldPosition);
+    color = EnvLighting(color, albedo, worldPosition);
     return EnvSetRGB(EnvSetEmission(EnvSetSaturation(EnvSetContrast(EnvSetBrightness(color)))));
 }
