@@ -26,8 +26,8 @@ public static class ValleyEffects
         ["EnvSetSaturation"] = Tune<EnvSetSaturation>(s => s._Env_Modify_Saturation = 1.3f),
         ["EnvSetBrightness"] = Tune<EnvSetBrightness>(b => b._Env_Modify_Brightness = 0.55f),
         ["EnvFog"] = Tune<EnvFog>(f => f._Env_Fog_FogColor = new Color(0.3f, 0.32f, 0.38f, 0.85f)),
-        // A faint steady glow through the mask between strokes that light the valley white.
-        ["EnvLighting"] = Tune<EnvLighting>(l => (l._Env_Lighting_MaskStrength, l._Env_Lighting_Frequency, l._Env_Lighting_Color) = (0.1f, 0.5f, new Color(2.2f, 2.3f, 2.6f))),
+        // Dark between strokes that light the valley white every two seconds.
+        ["EnvLighting"] = Tune<EnvLighting>(l => (l._Env_Lighting_MaskStrength, l._Env_Lighting_Frequency, l._Env_Lighting_Color) = (0, 0.5f, new Color(2.2f, 2.3f, 2.6f))),
         ["EnvFreeze"] = Tune<EnvFreeze>(f => f._Env_Freeze_Dissolve = -0.2f),
         ["EnvSetRGB"] = Tune<EnvSetRGB>(c => (c._Env_SetRGB_rgb_R, c._Env_SetRGB_rgb_B) = (-0.05f, 0.06f)),
         ["EnvSingleFog"] = Tune<EnvSingleFog>(f => f._Env_Fog_FogColor = new Color(0.92f, 0.95f, 1f, 0.7f)),
