@@ -105,6 +105,44 @@ public sealed class GlDrawTests : IDisposable
         }, picture);
     }
 
+    [Fact]
+    public void A_texture_keeps_its_own_wrap_after_the_canvas_has_drawn()
+    {
+        // The canvas samples its glyphs through sampler objects of its own, which would override a texture's wrap.
+        _scene.Host.Canvas.BeginFrame(64, 64);
+        _scene.Host.Canvas.DrawText("Vazuve", new Vector2(4, 4), 24, Color.White);
+        _scene.Host.Canvas.EndFrame();
+        _scene.Device.BeginSceneWork();
+        var stripes = new Texture2D(2, 1, TextureFormat.RGBA32, false) { Wrap = WrapMode.Repeat, Filter = FilterMode.Point };
+        stripes.SetPixel(0, 0, new Color(1, 0, 0, 1));
+        stripes.SetPixel(1, 0, new Color(0, 0, 1, 1));
+        var material = new Material(GlScene.Shader("Tiled", """
+            #include "Vazuve/Core.glsl"
+            uniform sampler2D _MainTex;
+            #pass Tile
+            #state ztest=always zwrite=off
+            #vertex
+            void main() { gl_Position = vz_FullScreenPosition(); }
+            #fragment
+            layout(location = 0) out vec4 target;
+            void main() { target = texture(_MainTex, vec2(gl_FragCoord.x / 16.0, 0.5)); }
+            """));
+        material.SetTexture("_MainTex", stripes);
+        using var target = _scene.Target(64, 16, Color.Black);
+
+        _scene.Device.DrawFullScreen(material, 0, null);
+        var picture = _scene.Read(target, 64, 16);
+
+        GlScene.Check("wrap-after-canvas", () =>
+        {
+            // Four repeats across the target: red, blue, red, blue, ... and not blue from the first repeat on.
+            Assert.Equal((255, 0, 0, 255), picture[4, 8]);
+            Assert.Equal((0, 0, 255, 255), picture[12, 8]);
+            Assert.Equal((255, 0, 0, 255), picture[20, 8]);
+            Assert.Equal((255, 0, 0, 255), picture[52, 8]);
+        }, picture);
+    }
+
     [Theory]
     [InlineData("in-the-shader", "Broken.shader(7)", "float broken = undeclaredValue;", "")]
     [InlineData("in-an-include", "Broken/Helpers.glsl(3)", "", "float broken = undeclaredValue;")]

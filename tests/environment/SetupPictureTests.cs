@@ -66,4 +66,31 @@ public sealed class SetupPictureTests
             Assert.True(frames[2].Brightness(0, 180, 640, 180) > frames[1].Brightness(0, 180, 640, 180));
         }, [("-plain", plain), .. frames.Select((f, i) => ("-" + names[i], f))]);
     }
+
+    [Fact]
+    public void The_valley_shows_the_set_up_named_on_the_command_line_and_its_switches_turn_one_at_a_time()
+    {
+        using var scene = new TestScene(withHost: true, show: ["SwitchEffect.Effect03"]);
+        scene.AddGeometry();
+        var valley = new SceneObject("Valley");
+        var panel = valley.AddComponent<ValleyPanel>();
+        var weather = valley.AddComponent<ValleyWeather>();
+        var day = scene.Camera.BackgroundColor;
+        scene.Render(2);
+
+        var roots = weather.SetUps.Select(name => ZADevuredavuz_I2.RunTime.Common.Extensions.FindRecursively(valley.Transform, name)!.SceneObject).ToArray();
+        bool[] Shown() => [.. roots.Select(r => r.ActiveInHierarchy)];
+        Assert.Equal([false, false, true, false], Shown());
+        Assert.NotEqual(day, scene.Camera.BackgroundColor);
+
+        ValleySwitch Switch(int i) => panel.Switches.Single(s => s.Name.StartsWith($"SwitchEffect.Effect0{i + 1} ", StringComparison.Ordinal));
+        Switch(1).Turn(true);
+        Assert.Equal([false, true, false, false], Shown());
+        Assert.True(Switch(1).IsOn());
+        Switch(2).Turn(false);
+        Assert.Equal([false, true, false, false], Shown());
+        Switch(1).Turn(false);
+        Assert.Equal([false, false, false, false], Shown());
+        Assert.Equal(day, scene.Camera.BackgroundColor);
+    }
 }

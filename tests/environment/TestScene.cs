@@ -11,7 +11,7 @@ namespace Vazuve.Environment.Tests;
 /// </summary>
 internal sealed class TestScene : IDisposable
 {
-    public TestScene(bool withHost = false, bool editor = false)
+    public TestScene(bool withHost = false, bool editor = false, IReadOnlyList<string>? show = null)
     {
         Data = Directory.CreateTempSubdirectory("vazuve-env-").FullName;
         Host = withHost ? SharedHost.Value : null;
@@ -22,6 +22,7 @@ internal sealed class TestScene : IDisposable
             Host = Host?.Services,
             SystemInfo = Host?.SystemInfo,
             IsEditor = editor,
+            Show = show,
         });
         Engine.Log.WriteToConsole = false;
         Engine.Log.MessageLogged += (text, _, type) => Lines.Add((type, text));
@@ -33,7 +34,6 @@ internal sealed class TestScene : IDisposable
         Camera.FarClipPlane = 200;
         camera.Transform.Position = new Vector3(0, 7, -16);
         camera.Transform.LookAt(new Vector3(0, 0.5f, 2));
-
     }
 
     /// <summary>The scene's custom light, which the surfaces are shaded by.</summary>

@@ -17,20 +17,21 @@ public static class ValleyEffects
         ["EnvCloudShadow", "EnvParticleShine", "EnvSetSaturation"],
         ["EnvParticleRain", "EnvGroundWater", "EnvRipple", "EnvLighting", "EnvFog", "EnvVertexAnimation", "EnvSetBrightness"],
         ["EnvSnowCover", "EnvFreeze", "EnvParticleSnow", "EnvSingleFog", "EnvSetRGB"],
-        ["EnvLut", "EnvReflectGlow", "EnvParticlesGlow", "EnvParticleLeaf"],
+        ["EnvLut", "EnvReflectGlow", "EnvParticlesGlow"],
     ];
 
     /// <summary>Values of the set-ups that differ from each effect's own plain-to-see values.</summary>
     public static readonly Dictionary<string, Action<SceneObject>> Mood = new()
     {
-        ["EnvSetSaturation"] = o => o.GetComponent<EnvSetSaturation>()!._Env_Modify_Saturation = 1.3f,
-        ["EnvSetBrightness"] = o => o.GetComponent<EnvSetBrightness>()!._Env_Modify_Brightness = 0.7f,
-        ["EnvFog"] = o => o.GetComponent<EnvFog>()!._Env_Fog_FogColor = new Color(0.45f, 0.48f, 0.55f, 0.8f),
-        ["EnvLighting"] = o => (o.GetComponent<EnvLighting>()!._Env_Lighting_MaskStrength, o.GetComponent<EnvLighting>()!._Env_Lighting_Frequency) = (0.25f, 1.5f),
-        ["EnvFreeze"] = o => o.GetComponent<EnvFreeze>()!._Env_Freeze_Dissolve = -0.2f,
-        ["EnvSetRGB"] = o => (o.GetComponent<EnvSetRGB>()!._Env_SetRGB_rgb_R, o.GetComponent<EnvSetRGB>()!._Env_SetRGB_rgb_B) = (-0.05f, 0.06f),
-        ["EnvSingleFog"] = o => o.GetComponent<EnvSingleFog>()!._Env_Fog_FogColor = new Color(0.92f, 0.95f, 1f, 0.7f),
-        ["EnvReflectGlow"] = o => o.GetComponent<EnvReflectGlow>()!._Env_Glow_ST = new Vector4(0, 0, 4, 4),
+        ["EnvSetSaturation"] = Tune<EnvSetSaturation>(s => s._Env_Modify_Saturation = 1.3f),
+        ["EnvSetBrightness"] = Tune<EnvSetBrightness>(b => b._Env_Modify_Brightness = 0.55f),
+        ["EnvFog"] = Tune<EnvFog>(f => f._Env_Fog_FogColor = new Color(0.3f, 0.32f, 0.38f, 0.85f)),
+        // Dark between strokes that light the valley white every two seconds.
+        ["EnvLighting"] = Tune<EnvLighting>(l => (l._Env_Lighting_MaskStrength, l._Env_Lighting_Frequency, l._Env_Lighting_Color) = (0, 0.5f, new Color(2.2f, 2.3f, 2.6f))),
+        ["EnvFreeze"] = Tune<EnvFreeze>(f => f._Env_Freeze_Dissolve = -0.2f),
+        ["EnvSetRGB"] = Tune<EnvSetRGB>(c => (c._Env_SetRGB_rgb_R, c._Env_SetRGB_rgb_B) = (-0.05f, 0.06f)),
+        ["EnvSingleFog"] = Tune<EnvSingleFog>(f => f._Env_Fog_FogColor = new Color(0.92f, 0.95f, 1f, 0.7f)),
+        ["EnvReflectGlow"] = Tune<EnvReflectGlow>(g => g._Env_Glow_ST = new Vector4(0, 0, 4, 4)),
     };
 
     public static readonly Dictionary<string, Func<SceneObject>> All = new()
@@ -48,7 +49,7 @@ public static class ValleyEffects
         }),
         ["EnvCloudShadow"] = () => Built<EnvCloudShadow>(Vector3.Zero, c => (c._Env_CloudShadow_Tilling, c._Env_CloudShadow_Dissolve, c._Env_CloudShadow_Color) = (0.05f, -0.05f, new Color(0.15f, 0.17f, 0.25f, 0.6f))),
         ["EnvLighting"] = () => Built<EnvLighting>(Vector3.Zero, l => (l._Env_Lighting_MaskStrength, l._Env_Lighting_Color) = (0.5f, new Color(0.8f, 0.85f, 1f))),
-        ["EnvLight"] = () => Built<EnvLight>(Vector3.Zero, l => (l._Env_Light_Color, l._Env_Light_Strength) = (new Color(1, 0.55f, 0.25f), 2.2f)),
+        ["EnvLight"] = () => Built<EnvLight>(Vector3.Zero, l => (l._Env_Light_Color, l._Env_Light_Strength) = (new Color(1, 0.55f, 0.25f), 0.9f)),
         ["EnvReflectGlow"] = () => Built<EnvReflectGlow>(new Vector3(0, 0, 1), g => (g.sync, g._Env_Glow_ST, g._Env_Glow_Color) = (false, new Vector4(0, 0, 9, 9), new Color(1, 0.75f, 0.3f))),
         ["EnvBush"] = () => Built<EnvBush>(Vector3.Zero, b => b._Env_Bush_Dissolve = 0.05f),
         ["EnvFreeze"] = () => Built<EnvFreeze>(Vector3.Zero, f => (f._Env_Freeze_Dissolve, f._Env_Freeze_Color) = (0.45f, new Color(0.85f, 0.93f, 1f))),
@@ -64,11 +65,13 @@ public static class ValleyEffects
         ["EnvSetEmission"] = () => Built<EnvSetEmission>(Vector3.Zero, e => e._Env_Modify_Emission_Color = new Color(1, 0.6f, 0.4f)),
         ["EnvSetRGB"] = () => Built<EnvSetRGB>(Vector3.Zero, c => (c._Env_SetRGB_rgb_R, c._Env_SetRGB_rgb_G) = (0.2f, -0.1f)),
         ["EnvParticleSnow"] = () => Weather<EnvParticleSnow>(Snow, s => (s.rate, s.size) = (500, 0.06f)),
-        ["EnvParticleRain"] = () => Weather<EnvParticleRain>(Rain, r => (r.rate, r.size, r.length, r.colorA, r.colorB) = (900, 0.01f, 50, new Color(0.75f, 0.8f, 0.95f, 0.35f), new Color(0.9f, 0.92f, 1f, 0.6f))),
+        ["EnvParticleRain"] = () => Weather<EnvParticleRain>(Rain, r => (r.rate, r.size, r.length, r.colorA, r.colorB) = (900, 0.01f, 50, new Color(0.75f, 0.8f, 0.95f, 0.25f), new Color(0.9f, 0.92f, 1f, 0.45f))),
         ["EnvParticleLeaf"] = () => Weather<EnvParticleLeaf>(Leaves, l => (l.rate, l.min, l.max, l.colorA, l.colorB) = (40, 0.08f, 0.14f, new Color(0.85f, 0.45f, 0.1f), new Color(0.7f, 0.2f, 0.08f))),
         ["EnvParticleShine"] = () => Weather<EnvParticleShine>(Shafts, s => (s.singleType, s.shapeDistance, s.rate, s.colorA, s.colorB) = (EnvSingleParticle.SingleType.Rect, 12, 4, new Color(1, 0.85f, 0.5f, 0.25f), new Color(1, 0.95f, 0.7f, 0.35f))),
         ["EnvParticlesGlow"] = Glows,
     };
+
+    private static Action<SceneObject> Tune<T>(Action<T> tune) where T : Component => o => tune(o.GetComponent<T>()!);
 
     /// <summary>An effect tuned and shown on an object of its own.</summary>
     public static SceneObject Effect<T>(Vector3 position, Action<T> tune) where T : Component, new()
@@ -126,6 +129,7 @@ public static class ValleyEffects
         p.Main.StartColor = new MinMaxGradient(Color.White, Color.White);
         (p.Noise.Enabled, p.Noise.Strength) = (true, 0.6f);
         p.Shape.Radius = 10;
+        r.Material?.SetFloat("_Leaf", 1);
     }
 
     private static void Shafts(ParticleSystem p, ParticleRenderer r)

@@ -11,6 +11,9 @@ namespace ZOVazuve.Runtime.Logics.Valley;
 public sealed class ValleyWeather : Component
 {
     private static readonly string[] SetUpNames = ["Clear day", "Thunderstorm", "Winter", "Night"];
+
+    // The sky is the camera's background, which no effect reaches: each set-up brings its own.
+    private static readonly Color[] Skies = [new(0.5f, 0.72f, 0.95f), new(0.2f, 0.22f, 0.27f), new(0.8f, 0.84f, 0.9f), new(0.03f, 0.04f, 0.1f)];
     private readonly SceneObject[] _setUps = new SceneObject[4];
     private SwitchEffect? _switcher;
 
@@ -30,6 +33,7 @@ public sealed class ValleyWeather : Component
             _setUps[i] = new SceneObject(SetUpNames[i]);
             _setUps[i].SetActive(false);
             _setUps[i].Transform.SetParent(Transform);
+            _setUps[i].AddComponent<Sky>().color = Skies[i];
             foreach (var name in ValleyEffects.SetUps[i])
             {
                 var effect = ValleyEffects.All[name]();
@@ -51,20 +55,62 @@ public sealed class ValleyWeather : Component
         for (var i = 0; i < _setUps.Length; i++)
         {
             var index = i;
-            panel?.Register(new ValleySwitch($"{nameof(SwitchEffect)}.Effect0{i + 1} ({SetUpNames[i]})", () => ActiveSetUp == index, on => ShowSetUp(on ? index : -1)));
+            panel?.Register(new ValleySwitch($"{nameof(SwitchEffect)}.Effect0{i + 1} ({SetUpNames[i]})", () => ActiveSetUp == index, on => { if (on) ShowSetUp(index); else TurnOff(index); }));
         }
     }
 
-    /// <summary>Shows one set-up through the demo switch, or none with -1.</summary>
+    /// <summary>
+    /// Shows one set-up through the demo switch, or none with -1, as its inspector toggle does: the flag goes
+    /// first, since the switch shows a root by its flag.
+    /// </summary>
     public void ShowSetUp(int index)
     {
-        ActiveSetUp = index;
         if (_switcher is null) return;
-        Action[] show = [_switcher.Effect01, _switcher.Effect02, _switcher.Effect03, _switcher.Effect04];
-        if (index >= 0) show[index]();
-        else
+        if (index < 0)
         {
-            foreach (var setUp in _setUps) setUp.SetActive(false);
+            if (ActiveSetUp >= 0) Turn(ActiveSetUp, false);
+            ActiveSetUp = -1;
+            return;
+        }
+
+        ActiveSetUp = index;
+        Turn(index, true);
+    }
+
+    private void TurnOff(int index)
+    {
+        if (ActiveSetUp == index) ShowSetUp(-1);
+    }
+
+    private void Turn(int index, bool on)
+    {
+        var s = _switcher!;
+        _ = index switch
+        {
+            0 => s.effect01 = on,
+            1 => s.effect02 = on,
+            2 => s.effect03 = on,
+            _ => s.effect04 = on,
+        };
+        Action[] action = on ? [s.Effect01, s.Effect02, s.Effect03, s.Effect04] : [s.Effect01Off, s.Effect02Off, s.Effect03Off, s.Effect04Off];
+        action[index]();
+    }
+
+    /// <summary>Paints the main camera's background while its set-up is shown, and gives the old one back after.</summary>
+    private sealed class Sky : Component
+    {
+        public Color color;
+        private Color _before;
+
+        protected override void OnEnabled()
+        {
+            if (Camera.Main is not { } camera) return;
+            (_before, camera.BackgroundColor) = (camera.BackgroundColor, color);
+        }
+
+        protected override void OnDisabled()
+        {
+            if (Camera.Main is { } camera) camera.BackgroundColor = _before;
         }
     }
 }

@@ -18,6 +18,7 @@ public static class ValleyContent
     public const string PrefabConfig = "ValleyPrefabs";
     public const string SceneConfig = "ValleyScene";
     private const string MeshMaterial = "ValleyMeshes";
+    private const string TreeMaterial = "ValleyTrees";
     private const string FlowerMaterial = "ValleyFlowers";
     private const string PavingMaterial = "ValleyPaving";
     private const float FlowerPixelsPerUnit = 22;
@@ -45,7 +46,9 @@ public static class ValleyContent
         Text(folder, paving.Name + ".sprites", new { pixelsPerUnit = 64 / 1.5f, sprites = new[] { new { name = "GroundTile", rect = new[] { 0, 0, 64, 64 } } } });
 
         Text(folder, MeshMaterial + ".material", new { shader = "Vazuve/BatchMesh", colors = new Dictionary<string, float[]> { ["_Color"] = [1, 1, 1, 1] } });
-        Text(folder, FlowerMaterial + ".material", new { shader = "Vazuve/BatchSprite", colors = new Dictionary<string, float[]> { ["_Color"] = [1, 1, 1, 1] } });
+        // Trees and flowers sway in the wind of the vertex-animation effect; x of "_Sway" is how much.
+        Text(folder, TreeMaterial + ".material", new { shader = "Vazuve/BatchMesh", colors = new Dictionary<string, float[]> { ["_Color"] = [1, 1, 1, 1], ["_Sway"] = [1, 0, 0, 0] } });
+        Text(folder, FlowerMaterial + ".material", new { shader = "Vazuve/BatchSprite", colors = new Dictionary<string, float[]> { ["_Color"] = [1, 1, 1, 1], ["_Sway"] = [1, 0, 0, 0] } });
         Text(folder, PavingMaterial + ".material", new { shader = "Vazuve/BatchSprite", colors = new Dictionary<string, float[]> { ["_Color"] = [0.95f, 0.93f, 0.9f, 1] } });
 
         Text(folder, PrefabConfig, new { prefabInfo = new { PrefabInfoList = PrefabDefinitions() } });
@@ -84,9 +87,9 @@ public static class ValleyContent
 
         return
         [
-            Prefab("PineTree", [MeshPart("ValleyPine", Vector3.Zero)], []),
-            Prefab("OakTree", [MeshPart("ValleyOak", Vector3.Zero)], []),
-            Prefab("BirchTree", [MeshPart("ValleyBirch", Vector3.Zero)], []),
+            Prefab("PineTree", [MeshPart("ValleyPine", Vector3.Zero, material: TreeMaterial)], []),
+            Prefab("OakTree", [MeshPart("ValleyOak", Vector3.Zero, material: TreeMaterial)], []),
+            Prefab("BirchTree", [MeshPart("ValleyBirch", Vector3.Zero, material: TreeMaterial)], []),
             Prefab("Rock", [MeshPart("ValleyRock", Vector3.Zero)], []),
             Prefab("House", [MeshPart("ValleyHouse", Vector3.Zero)], Ring(10, 3.4f, 0.3f)),
             Prefab("FlowerPatch", [], Ring(9, 0.9f, 0)),
@@ -94,8 +97,8 @@ public static class ValleyContent
         ];
     }
 
-    private static object MeshPart(string mesh, Vector3 at, float scale = 1) =>
-        new { Mesh = mesh, Mat = MeshMaterial, ItemPos = V(at), ItemScale = V(new Vector3(scale)), ItemRotation = Q(Quaternion.Identity) };
+    private static object MeshPart(string mesh, Vector3 at, float scale = 1, string material = MeshMaterial) =>
+        new { Mesh = mesh, Mat = material, ItemPos = V(at), ItemScale = V(new Vector3(scale)), ItemRotation = Q(Quaternion.Identity) };
 
     private static object FlowerPart(string flower, Vector3 at, float yaw) => new
     {

@@ -35,6 +35,8 @@ public sealed partial class GlGraphicsDevice
                     var name = texture is null ? 0 : TextureOf(texture);
                     Gl.ActiveTexture(TextureUnit.Texture0 + slot.Unit);
                     Gl.BindTexture(TextureTarget.Texture2D, name);
+                    // The canvas leaves sampler objects on the units, which would override the texture's own wrap and filter.
+                    Gl.BindSampler((uint)slot.Unit, 0);
                     break;
                 case SlotKind.Image:
                     if (found && value.Reference is RenderTexture image)

@@ -36,7 +36,6 @@ public sealed class EnvManager : EnvBase
     /// <summary>The quadtree over the scattered effect objects, or null while there is none.</summary>
     public Tree? CurrentTree => _tree;
 
-
     public void SetCamera()
     {
         var main = Camera.Main;

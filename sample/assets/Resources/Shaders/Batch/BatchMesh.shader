@@ -3,6 +3,7 @@
 #include "Vazuve/Core.glsl"
 #include "Batch/BatchLighting.glsl"
 uniform vec4 _Color;
+uniform vec4 _Sway;
 #pass Forward
 #state queue=2000 cull=back
 #vertex
@@ -16,7 +17,7 @@ void main()
     vec4 world = toWorld * vec4(vz_Position, 1.0);
     // Trees and bushes sway by the height of the vertex above their foot.
     float height = max(vz_Position.y, 0.0);
-    world.xyz = EnvVertexAnimation(world.xyz, toWorld[3].xyz, 0.02 * height * height);
+    world.xyz = EnvVertexAnimation(world.xyz, toWorld[3].xyz, 0.02 * height * height * _Sway.x);
     worldPosition = world.xyz;
     worldNormal = vz_ObjectToWorldNormal(vz_Normal);
     vertexColor = vz_Color;

@@ -3,10 +3,12 @@
 #include "Vazuve/Core.glsl"
 #include "Batch/BatchLighting.glsl"
 uniform vec4 _Color;
+uniform vec4 _Sway;
 uniform sampler2D _MainTex;
 #pass Forward
 #state queue=2450 cull=off
 #vertex
+#include "Env/EnvVertexAnimation.glsl"
 // One sprite's area of the atlas per drawn instance, in drawing order: width, height, left, bottom.
 uniform vec4 _Offset[1001];
 out vec2 uv;
@@ -21,6 +23,8 @@ void main()
     uv = vz_Uv;
 #endif
     vec4 world = vz_ObjectToWorld() * vec4(vz_Position, 1.0);
+    // Flowers sway from their foot at the sprite's bottom edge, as far as their material's _Sway says.
+    world.xyz = EnvVertexAnimation(world.xyz, vz_ObjectToWorld()[3].xyz, 0.3 * vz_Uv.y * _Sway.x);
     worldPosition = world.xyz;
     worldNormal = vz_ObjectToWorldNormal(vec3(0.0, 0.0, -1.0));
     gl_Position = vz_MatrixVP * world;

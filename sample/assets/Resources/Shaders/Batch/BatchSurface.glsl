@@ -1,6 +1,7 @@
 // The surface of everything the valley draws in batches: the environment's surface looks on the albedo, the
-// sun and sky, the ground light, the lanterns of the pixel's tile while Forward+ runs (_FORWARD_PLUS_ON),
-// the projected shadow, then the atmosphere, the haze and the grading.
+// sun and sky, the ground light and the projected shadow with the weather on them, graded by the time of
+// day; then the lanterns of the pixel's tile while Forward+ runs (_FORWARD_PLUS_ON) and the glow, which burn
+// as bright at night; then the haze and the fogs, the lightning that lights them too, and the colour grading.
 #include "Render/ForwardPlusLights.glsl"
 #include "Render/CustomLight.glsl"
 #include "Render/ProjectorShadow.glsl"
@@ -29,18 +30,19 @@ vec3 BatchSurface(vec3 albedo, vec3 normal, vec3 worldPosition)
     albedo = EnvSnowCover(albedo, worldPosition, normal);
     float projected = ProjectorShadowCoverage(worldPosition);
     vec3 color = BatchLight(albedo, normal) + GroundLightShade(albedo, normal, 0.0, projected);
-#ifdef _FORWARD_PLUS_ON
-    color += albedo * ForwardPlusPointLights(worldPosition, normal);
-#endif
     color = ProjectorShadow(projected, color);
     color = EnvGroundWater(color, worldPosition, normal);
     color = EnvRipple(color, worldPosition, normal);
     color = EnvSpray(color, worldPosition, normal);
     color = EnvCloudShadow(color, worldPosition);
-    color = EnvLighting(color, albedo, worldPosition);
+    color = EnvLut(color);
+#ifdef _FORWARD_PLUS_ON
+    color += albedo * ForwardPlusPointLights(worldPosition, normal);
+#endif
     color = EnvReflectGlow(color, worldPosition);
     color = BatchHaze(color, worldPosition);
     color = EnvFog(color, worldPosition);
     color = EnvSingleFog(color, worldPosition);
-    return EnvSetRGB(EnvSetEmission(EnvSetSaturation(EnvSetContrast(EnvSetBrightness(EnvLut(color))))));
+    color = EnvLighting(color, albedo, worldPosition);
+    return EnvSetRGB(EnvSetEmission(EnvSetSaturation(EnvSetContrast(EnvSetBrightness(color)))));
 }

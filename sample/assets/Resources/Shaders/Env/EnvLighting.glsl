@@ -1,4 +1,4 @@
-// Lightning: the scene flashes through a mask, in pulses or, with the advanced switch, in random flickers.
+// Lightning: the scene and its haze flash through a mask, in strokes or, with the advanced switch, in random flickers.
 //   vec3 EnvLighting(vec3 color, vec3 albedo, vec3 worldPosition)
 #include "Env/EnvCommon.glsl"
 uniform sampler2D _Env_Lighting_Mask;
@@ -13,7 +13,9 @@ float EnvLightingFlash()
     float slot = floor(t * 8.0);
     return step(0.8, EnvHash(vec2(slot, 7.0))) * (1.0 - fract(t * 8.0));
 #else
-    return pow(max(sin(t * 6.2831853), 0.0), 24.0);
+    // Once a period a stroke: it strikes at once, flickers and dies away within a fifth of the period.
+    float phase = fract(t);
+    return exp(-phase * 8.0) * (0.75 + 0.25 * cos(phase * 90.0));
 #endif
 }
 

@@ -5,6 +5,7 @@
 // quads trail behind the particle along its motion.
 uniform float _Additive;
 uniform float _Hardness;
+uniform float _Leaf;
 #pass Forward
 #state blend=premultiplied zwrite=off cull=off queue=3000
 #vertex
@@ -51,6 +52,15 @@ void main()
     vec2 d = uv - 0.5;
     // Round and soft for flakes and glows (harder towards _Hardness 1); for streaks the sides and the tail fade.
     float shape = stretched > 0.5 ? (1.0 - smoothstep(0.1, 0.5, abs(d.x))) * smoothstep(0.0, 0.4, uv.y) : 1.0 - smoothstep(0.5 * _Hardness, 0.5, length(d));
+    vec3 rgb = tint.rgb;
+    if (_Leaf > 0.5)
+    {
+        // A leaf: a blade pointed at both ends with a darker vein down its middle.
+        float halfWidth = 0.3 * (1.0 - 4.0 * d.y * d.y);
+        shape = 1.0 - smoothstep(halfWidth - 0.03, halfWidth, abs(d.x));
+        rgb *= mix(0.6, 1.0, smoothstep(0.0, 0.03, abs(d.x)));
+    }
+
     float alpha = tint.a * shape;
-    vz_Target = vec4(tint.rgb * alpha, alpha * (1.0 - _Additive));
+    vz_Target = vec4(rgb * alpha, alpha * (1.0 - _Additive));
 }

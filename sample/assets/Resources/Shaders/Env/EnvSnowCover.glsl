@@ -12,9 +12,9 @@ vec3 EnvSnowCover(vec3 albedo, vec3 worldPosition, vec3 worldNormal)
 #ifdef _ENV_SNOW_COVER_ON
     float grain = texture(_Env_SnowCover_NoiseMap, worldPosition.xz * _Env_SnowCover_TexSize.xy).r;
     float mask = texture(_Env_SnowCover_NoiseMap, worldPosition.xz * _Env_SnowCover_TexSize.zw).g;
-    // Drifts lie in patches on what faces up, and none stays on walls.
+    // Drifts lie in patches on floors and roofs, and none stays on walls.
     float up = clamp(normalize(worldNormal).y, 0.0, 1.0);
-    float cover = EnvCover(mask * 0.8 + grain * 0.2, _Env_SnowCover_Dissolve, _Env_SnowCover_Soft) * smoothstep(0.5, 0.9, up);
+    float cover = EnvCover(mask * 0.8 + grain * 0.2, _Env_SnowCover_Dissolve, _Env_SnowCover_Soft) * smoothstep(0.3, 0.65, up);
     albedo = mix(albedo, _Env_SnowCover_Color.rgb * (0.88 + 0.12 * grain), cover);
 #endif
     return albedo;

@@ -1,7 +1,7 @@
 // Sway for trees and grass, in the vertex stage: a simple sway in x and z, or an advanced one along a
 // direction with random strength, speed and direction per object.
 //   vec3 EnvVertexAnimation(vec3 worldPosition, vec3 objectOrigin, float weight)
-// weight is 0 at the roots and grows towards the tips.
+// weight is 0 at the roots and grows towards the tips; at weight 1 a strength of 1 sways half a unit.
 #include "Env/EnvCommon.glsl"
 uniform float _Env_VertexAni_SpeedSimple;
 uniform float _Env_VertexAni_StrengthX;
@@ -34,7 +34,7 @@ vec3 EnvVertexAnimation(vec3 worldPosition, vec3 objectOrigin, float weight)
     float phase = r * 6.2831853 * (1.0 - _Env_VertexAni_Chaos);
     vec3 sway = lean * sin(t * speed + phase) * strength;
 #endif
-    worldPosition += (sway * 0.15 + lean * _Env_VertexAni_Offset * 0.05) * weight;
+    worldPosition += (sway * 0.5 + lean * _Env_VertexAni_Offset * 0.2) * weight;
 #endif
     return worldPosition;
 }

@@ -1,9 +1,11 @@
 #shader "Render/InstanceGrass"
+#keywords _ENV_VERTEX_ANI_ON _ENV_VERTEX_ANI_SIMPLE
 // A grass tuft drawn from the culled matrices in "_validMatrixBuffer", one per instance.
 #include "Vazuve/Core.glsl"
 #pass Forward
 #state cull=off
 #vertex
+#include "Env/EnvVertexAnimation.glsl"
 layout(std430) readonly buffer _validMatrixBuffer { mat4 vz_Valid[]; };
 out vec3 worldNormal;
 out float height;
@@ -13,6 +15,7 @@ void main()
     vec4 world = objectToWorld * vec4(vz_Position, 1.0);
     // The tips sway a little with time.
     world.xz += vz_Position.y * 0.05 * vec2(sin(_Time.y + world.x), cos(_Time.y * 0.7 + world.z));
+    world.xyz = EnvVertexAnimation(world.xyz, objectToWorld[3].xyz, 0.12 * vz_Position.y);
     worldNormal = normalize(mat3(objectToWorld) * vz_Normal);
     height = vz_Position.y;
     gl_Position = vz_MatrixVP * world;
