@@ -8,6 +8,7 @@ public sealed class RenderContext
     private readonly IGraphicsDevice _device;
     private readonly RenderTargetPool _pool;
     private readonly List<MeshRenderer> _sorted = [];
+    private readonly DrawOrder _order = new();
     private Matrix4x4[] _scratch = new Matrix4x4[1024];
     private CameraRenderer _renderer = null!;
     private CameraData _camera;
@@ -45,16 +46,9 @@ public sealed class RenderContext
             _sorted.Add(renderer);
         }
 
-        var eye = data.CameraData.Camera.Transform.Position;
-        var backToFront = drawing.Sorting == SortingCriteria.CommonTransparent;
-        _sorted.Sort((a, b) =>
-        {
-            var queue = (a.Material?.RenderQueue ?? 0).CompareTo(b.Material?.RenderQueue ?? 0);
-            if (queue != 0) return queue;
-            var da = Vector3.DistanceSquared(eye, a.Transform.Position);
-            var db = Vector3.DistanceSquared(eye, b.Transform.Position);
-            return backToFront ? db.CompareTo(da) : da.CompareTo(db);
-        });
+        _order.Eye = data.CameraData.Camera.Transform.Position;
+        _order.BackToFront = drawing.Sorting == SortingCriteria.CommonTransparent;
+        _sorted.Sort(_order);
 
         foreach (var renderer in _sorted)
         {
@@ -264,5 +258,21 @@ public sealed class RenderContext
         }
 
         for (var pass = 0; pass < material.Shader.Passes.Count; pass++) _device.DrawIndirect((Mesh)c.Object!, c.A, material, pass, (GpuBuffer)c.Third!, c.C, c.Block);
+    }
+
+    /// <summary>By render queue, then by distance from the eye; one instance, so sorting a pass allocates nothing.</summary>
+    private sealed class DrawOrder : IComparer<MeshRenderer>
+    {
+        public Vector3 Eye;
+        public bool BackToFront;
+
+        public int Compare(MeshRenderer? a, MeshRenderer? b)
+        {
+            var queue = (a!.Material?.RenderQueue ?? 0).CompareTo(b!.Material?.RenderQueue ?? 0);
+            if (queue != 0) return queue;
+            var da = Vector3.DistanceSquared(Eye, a.Transform.Position);
+            var db = Vector3.DistanceSquared(Eye, b.Transform.Position);
+            return BackToFront ? db.CompareTo(da) : da.CompareTo(db);
+        }
     }
 }
