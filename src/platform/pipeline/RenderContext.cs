@@ -113,8 +113,8 @@ public sealed class RenderContext
                 var batch = group.GetBatch(b);
                 var seen = visibility[b];
                 if (seen.visibleCount <= 0 || (filtering.LayerMask & (1 << batch.Layer)) == 0 || (camera.CullingMask & (1 << batch.Layer)) == 0) continue;
-                if (batch.Material.RenderQueue < filtering.MinQueue || batch.Material.RenderQueue > filtering.MaxQueue) continue;
-                var pass = batch.Material.Shader.FindPass(drawing.PassTag);
+                if (batch.Material is not { } material || material.RenderQueue < filtering.MinQueue || material.RenderQueue > filtering.MaxQueue) continue;
+                var pass = material.Shader.FindPass(drawing.PassTag);
                 if (pass < 0) continue;
                 var visible = Math.Min(seen.visibleCount, batch.InstanceCount);
                 if (_scratch.Length < visible) _scratch = new Matrix4x4[Math.Max(visible, _scratch.Length * 2)];
@@ -127,7 +127,7 @@ public sealed class RenderContext
                     if ((uint)index < (uint)batch.InstanceCount) _scratch[drawn++] = batch.Matrices[index];
                 }
 
-                if (drawn > 0) _device.Draw(batch.Mesh, batch.SubMesh, batch.Material, pass, _scratch.AsSpan(0, drawn), batch.Block);
+                if (drawn > 0) _device.Draw(batch.Mesh, batch.SubMesh, material, pass, _scratch.AsSpan(0, drawn), batch.Block);
             }
         }
     }
@@ -136,7 +136,7 @@ public sealed class RenderContext
     {
         for (var b = 0; b < group.GetNumBatches(); b++)
         {
-            var material = group.GetBatch(b).Material;
+            if (group.GetBatch(b).Material is not { } material) continue;
             if (material.RenderQueue >= filtering.MinQueue && material.RenderQueue <= filtering.MaxQueue && material.Shader.FindPass(drawing.PassTag) >= 0) return true;
         }
 
