@@ -8,7 +8,7 @@ namespace Vazuve.Platform;
 /// </summary>
 public sealed class Engine : IDisposable
 {
-    /// <summary>The engine of this process; the layer's only mutable static.</summary>
+    /// <summary>The engine of this process; the layer's only mutable static, which every service hangs off.</summary>
     public static Engine Current { get; private set; } = null!;
 
     /// <summary>True once an engine is running in this process.</summary>
@@ -16,6 +16,7 @@ public sealed class Engine : IDisposable
 
     private readonly List<Action>[] _stages;
     private readonly MainThreadQueue _mainThread = new();
+    private readonly Dictionary<Type, object> _services = [];
 
     private Engine(EngineOptions options)
     {
@@ -74,6 +75,22 @@ public sealed class Engine : IDisposable
         Current.Bundles.ClearLeftovers();
         foreach (var module in startupModules ?? []) StartupHooks.Run(module);
         return Current;
+    }
+
+    /// <summary>
+    /// This engine's one instance of a service that the engine itself does not need (particles, physics, the
+    /// GUI, the retained UI root), made by <paramref name="create"/> on first use and gone with the engine.
+    /// </summary>
+    public T Service<T>(Func<Engine, T> create)
+        where T : class
+    {
+        lock (_services)
+        {
+            if (_services.TryGetValue(typeof(T), out var service)) return (T)service;
+            var made = create(this);
+            _services.Add(typeof(T), made);
+            return made;
+        }
     }
 
     /// <summary>Adds work to one phase of every frame, for services above the scene model (particles, cameras, UI).</summary>

@@ -67,8 +67,8 @@ public static class Checksum
     /// <summary>
     /// The checksum of the stream's content as it would read after its first <paramref name="length"/> bytes
     /// were XOR-coded with <paramref name="code"/>; the key starts at the stream's position. A negative length,
-    /// or one beyond the stream's total length, stands for the total length. The stream itself is not changed,
-    /// so this checks the plain content of a file stored with a coded head.
+    /// or one beyond the stream's total length, stands for the total length, so every byte read is coded. The
+    /// stream itself is not changed, so this checks the plain content of a file stored with a coded head.
     /// </summary>
     public static Fault TryCompute(Crc32 algorithm, byte[] cachedBytes, Stream? stream, byte[]? code, long length, out uint crc)
     {
@@ -86,8 +86,9 @@ public static class Checksum
 
         try
         {
-            var total = stream.Length;
-            var remaining = length < 0 || length > total ? total : length;
+            // Nothing is read past the end, so a length beyond it codes the same bytes as the total length,
+            // and a stream that cannot tell its length (a pipe, a decompressor) is summed as well.
+            var remaining = length < 0 ? long.MaxValue : length;
             var keyIndex = 0;
             int read;
             while ((read = stream.Read(cachedBytes, 0, cachedBytes.Length)) > 0)

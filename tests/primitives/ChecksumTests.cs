@@ -85,6 +85,22 @@ public class ChecksumTests
             });
     }
 
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(3)]
+    [InlineData(100_000)]
+    public void A_coded_head_is_summed_from_a_stream_that_cannot_seek(int length)
+    {
+        var plain = Enumerable.Range(0, 9000).Select(i => (byte)(i * 13)).ToArray();
+        var code = new byte[] { 7, 1, 200 };
+        var stored = (byte[])plain.Clone();
+        XorCoder.TryCode(stored, 0, length < 0 || length > stored.Length ? stored.Length : length, code);
+        using var stream = new ForwardOnlyStream(stored);
+
+        Assert.Equal(Fault.None, Checksum.TryCompute(algorithm, cachedBytes, stream, code, length, out var crc));
+        Assert.Equal(System.IO.Hashing.Crc32.HashToUInt32(plain), crc);
+    }
+
     [Fact]
     public void A_coded_stream_checks_its_key_after_the_stream()
     {
@@ -102,6 +118,15 @@ public class ChecksumTests
         Assert.Equal(new byte[] { 0, 0, 0xCB, 0xF4, 0x39, 0x26 }, result);
         Assert.Equal(Fault.OffsetOrLengthInvalid, Checksum.TryWriteBytes(1, result, 3));
         Assert.Equal(Fault.ResultInvalid, Checksum.TryWriteBytes(1, null, 0));
+    }
+
+    private sealed class ForwardOnlyStream(byte[] bytes) : MemoryStream(bytes)
+    {
+        public override bool CanSeek => false;
+
+        public override long Length => throw new NotSupportedException();
+
+        public override long Position { get => throw new NotSupportedException(); set => throw new NotSupportedException(); }
     }
 
     private sealed class FailingStream(int failAfter) : MemoryStream(new byte[failAfter * 2])

@@ -17,6 +17,8 @@ public sealed partial class ByteBuffer : IDisposable
         ReadWriteAreEqual = 2,
     }
 
+    private static readonly UTF8Encoding Utf8 = new(false);
+
     public readonly bool IsLittleEndian;
 
     /// <summary>Free for the owner; the buffer never touches it.</summary>
@@ -125,6 +127,4 @@ public sealed partial class ByteBuffer : IDisposable
         var span = bytes.AsSpan(startIndex, 4);
         return isLittleEndian ? BinaryPrimitives.ReadInt32LittleEndian(span) : BinaryPrimitives.ReadInt32BigEndian(span);
     }
-
-    private static readonly UTF8Encoding Utf8 = new(false);
 }

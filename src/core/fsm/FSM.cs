@@ -10,8 +10,7 @@ public sealed class FSM<T> : FSMBase, IFSM<T> where T : class
 {
     private string fsmName = "";
     private T owner = null!;
-    private readonly Dictionary<Type, FSMState<T>> states = [];
-    private readonly List<FSMState<T>> order = [];
+    private readonly OrderedDictionary<Type, FSMState<T>> states = [];
     private readonly Dictionary<string, object> variables = new(StringComparer.Ordinal);
     private FSMState<T>? currentState;
     private float currentStateTime;
@@ -74,7 +73,6 @@ public sealed class FSM<T> : FSMBase, IFSM<T> where T : class
             }
 
             fsm.states.Add(type, state);
-            fsm.order.Add(state);
             state.SetFSM(fsm);
             state.OnInit();
         }
@@ -82,7 +80,7 @@ public sealed class FSM<T> : FSMBase, IFSM<T> where T : class
         return fsm;
     }
 
-    public void Start<TState>() where TState : FSMState<T> => Enter(typeof(TState));
+    public void Start<TState>() where TState : FSMState<T> => Start(typeof(TState));
 
     public void Start(Type? stateType)
     {
@@ -101,17 +99,6 @@ public sealed class FSM<T> : FSMBase, IFSM<T> where T : class
         if (!typeof(FSMState<T>).IsAssignableFrom(stateType))
         {
             EngineLog.Error("State type '" + FullName(stateType) + "' is invalid.");
-            return;
-        }
-
-        Enter(stateType);
-    }
-
-    private void Enter(Type stateType)
-    {
-        if (IsRunning)
-        {
-            EngineLog.Error("FSM is running, can not start again.");
             return;
         }
 
@@ -171,7 +158,7 @@ public sealed class FSM<T> : FSMBase, IFSM<T> where T : class
     /// <summary>The state whose namespace-qualified class name is <paramref name="stateName"/>.</summary>
     public FSMState<T>? GetStateByName(string stateName)
     {
-        foreach (var state in order)
+        foreach (var state in states.Values)
         {
             if (FullName(state.GetType()) == stateName) return state;
         }
@@ -179,7 +166,7 @@ public sealed class FSM<T> : FSMBase, IFSM<T> where T : class
         return null;
     }
 
-    public FSMState<T>[] GetAllStates() => [.. order];
+    public FSMState<T>[] GetAllStates() => [.. states.Values];
 
     public TData? GetData<TData>(string name) where TData : class =>
         name is not null && variables.TryGetValue(name, out var value) ? value as TData : null;
@@ -191,9 +178,8 @@ public sealed class FSM<T> : FSMBase, IFSM<T> where T : class
     public override void Release()
     {
         currentState?.OnLeave(true);
-        foreach (var state in order) state.OnDestroy();
+        foreach (var state in states.Values) state.OnDestroy();
         states.Clear();
-        order.Clear();
         variables.Clear();
         currentState = null;
         isDestroyed = true;

@@ -5,14 +5,12 @@ namespace ZOVazuve.Runtime.Builtin.Utils.Fsm;
 /// <summary>Holds machines by owner type and name and ticks them together.</summary>
 public sealed class FSMMgr
 {
-    private Dictionary<string, FSMBase> fsmMap = null!;
-    private List<string> keyOrder = null!;
+    private OrderedDictionary<string, FSMBase> fsmMap = null!;
     private List<FSMBase> fsmCache = null!;
 
     public void Init()
     {
-        fsmMap = new Dictionary<string, FSMBase>(StringComparer.Ordinal);
-        keyOrder = [];
+        fsmMap = new OrderedDictionary<string, FSMBase>(StringComparer.Ordinal);
         fsmCache = [];
     }
 
@@ -20,7 +18,7 @@ public sealed class FSMMgr
     public void Update(float elapseSeconds, float realElapseSeconds)
     {
         if (fsmMap.Count == 0) return;
-        foreach (var key in keyOrder) fsmCache.Add(fsmMap[key]);
+        fsmCache.AddRange(fsmMap.Values);
         foreach (var fsm in fsmCache)
         {
             if (!fsm.IsDestroyed) fsm.Update(elapseSeconds, realElapseSeconds);
@@ -31,9 +29,8 @@ public sealed class FSMMgr
 
     public void Release()
     {
-        foreach (var key in keyOrder) fsmMap[key].Release();
+        foreach (var fsm in fsmMap.Values) fsm.Release();
         fsmMap.Clear();
-        keyOrder.Clear();
         fsmCache.Clear();
     }
 
@@ -42,7 +39,7 @@ public sealed class FSMMgr
     public IFSM<T>? GetFSM<T>(string fsmName) where T : class =>
         fsmMap.TryGetValue(Key<T>(fsmName), out var fsm) ? fsm as IFSM<T> : null;
 
-    public FSMBase[] GetAllFSM() => [.. keyOrder.Select(k => fsmMap[k])];
+    public FSMBase[] GetAllFSM() => [.. fsmMap.Values];
 
     public IFSM<T>? CreateFSM<T>(string fsmName, T owner, params FSMState<T>[] states) where T : class
     {
@@ -56,7 +53,6 @@ public sealed class FSMMgr
         var fsm = FSM<T>.Create(fsmName, owner, states);
         if (fsm is null) return null;
         fsmMap.Add(key, fsm);
-        keyOrder.Add(key);
         return fsm;
     }
 
@@ -66,7 +62,6 @@ public sealed class FSMMgr
         if (!fsmMap.TryGetValue(key, out var fsm)) return false;
         fsm.Release();
         fsmMap.Remove(key);
-        keyOrder.Remove(key);
         return true;
     }
 

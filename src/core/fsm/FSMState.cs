@@ -3,10 +3,8 @@ namespace ZOVazuve.Runtime.Builtin.Utils.Fsm;
 /// <summary>One state of a machine: one instance per class, told when it is entered, ticked and left.</summary>
 public abstract class FSMState<T> where T : class
 {
-    protected FSM<T>? fsm;
-
     /// <summary>The machine this state belongs to; set when the machine registers it.</summary>
-    public FSM<T>? Fsm => fsm;
+    protected FSM<T>? fsm;
 
     internal void SetFSM(FSM<T> machine) => fsm = machine;
 

@@ -66,5 +66,6 @@ public sealed partial class DownloadTask
         if (!string.IsNullOrEmpty(folder) && !Directory.Exists(folder)) Directory.CreateDirectory(folder);
     }
 
-    public static long GetTimestamp() => GateConfig.GetTimestamp();
+    /// <summary>Whole seconds since 1970-01-01 UTC, rounded to the nearest.</summary>
+    public static long GetTimestamp() => WallClock.UnixSeconds();
 }

@@ -50,25 +50,6 @@ public static partial class GateConfig
         if (IsNonDevelop()) backupCdnIdx++;
     }
 
-    public static void SetCountry(string country) => SetPlayerData(CountryKey, country);
-
-    public static string GetCountry() => GetPlayerData(CountryKey, "");
-
-    public static void CleanCountryInfo()
-    {
-        SetPlayerData(CountryKey, "");
-        countryBackupGate = "";
-    }
-
-    /// <summary>In Production, the gateway of the stored country's entry; none elsewhere or without a country.</summary>
-    public static void CheckSetCountryBackup()
-    {
-        var country = GetCountry();
-        countryBackupGate = IsProduction() && country.Length > 0
-            ? CurStage!.CountryMap.Find(c => c.Country == country)?.Gate ?? ""
-            : "";
-    }
-
     // Only in Production, and only for a stored host that the stage still lists.
     private static void LoadBackupCache()
     {
@@ -80,6 +61,12 @@ public static partial class GateConfig
         useBackup = true;
         backupGate = stored;
         backupGateIdx = i + 1;
+    }
+
+    private static void StoreBackup(string host)
+    {
+        SetPlayerData(BackupKey, host);
+        SetPlayerData(BackupExpireKey, (GetTimestamp() + 3600).ToString(CultureInfo.InvariantCulture));
     }
 
     private static bool IsProductionStage(NetStage? stage) => stage?.StageType == StageType.Production;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Vazuve.Platform;
 using ZOVazuve.Runtime.Builtin.Settings;
 
@@ -121,12 +120,5 @@ public static partial class GateConfig
     public static void SetPlayerData(string key, string value) => Engine.Current.Preferences.SetString(key, value);
 
     /// <summary>Whole seconds since 1970-01-01 UTC, rounded to the nearest.</summary>
-    public static long GetTimestamp() =>
-        (long)Math.Round((AppFolders.UtcNow() - DateTimeOffset.UnixEpoch).TotalSeconds, MidpointRounding.AwayFromZero);
-
-    private static void StoreBackup(string host)
-    {
-        SetPlayerData(BackupKey, host);
-        SetPlayerData(BackupExpireKey, (GetTimestamp() + 3600).ToString(CultureInfo.InvariantCulture));
-    }
+    public static long GetTimestamp() => WallClock.UnixSeconds();
 }

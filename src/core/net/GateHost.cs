@@ -107,5 +107,6 @@ public sealed class GateHost
     public void PrintInfo(string title) =>
         EngineLog.Info(title + " ping status: " + string.Format("host: {0}, success: {1}%, delay: {2}, tested: {3}", Host, (int)(Success * 100), Delay, Tested));
 
-    public static long GetTime() => AppFolders.UtcNow().ToUnixTimeMilliseconds();
+    /// <summary>Milliseconds since 1970-01-01 UTC, truncated.</summary>
+    public static long GetTime() => WallClock.UnixMilliseconds();
 }

@@ -52,7 +52,8 @@ public static partial class NetPing
         else GateConfig.UseNextHost();
     }
 
-    public static long GetTime() => GateHost.GetTime();
+    /// <summary>Milliseconds since 1970-01-01 UTC, truncated.</summary>
+    public static long GetTime() => WallClock.UnixMilliseconds();
 
     private static string ChooseSpeedy()
     {

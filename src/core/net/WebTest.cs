@@ -70,7 +70,8 @@ public static class WebTest
         finishCallBack?.Invoke();
     }
 
-    public static long GetTime() => GateHost.GetTime();
+    /// <summary>Milliseconds since 1970-01-01 UTC, truncated.</summary>
+    public static long GetTime() => WallClock.UnixMilliseconds();
 
     // A second opinion from a plain client for the log; it never changes the outcome. It gives up on the
     // engine's clock like the engine's own requests.

@@ -40,7 +40,6 @@ public sealed class NetGateSettings : ToolkitSettingsAsset
     private List<NetStage> stageList = [];
 #pragma warning restore IDE0044
 
-
     public static NetGateSettings? Instance
     {
         get

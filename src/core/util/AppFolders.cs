@@ -2,7 +2,7 @@ using Vazuve.Platform;
 
 namespace ZOVazuve.Runtime.Builtin.Utils;
 
-/// <summary>Where the runtime writes its own files, and the local time it stamps them with.</summary>
+/// <summary>Where the runtime writes its own files: the launch trace and the game-log files.</summary>
 internal static class AppFolders
 {
     /// <summary>
@@ -19,8 +19,4 @@ internal static class AppFolders
             return Path.GetFullPath(Path.Combine(data, "..", "..", "GameOuts"));
         }
     }
-
-    public static DateTimeOffset LocalNow() => Engine.IsRunning ? Engine.Current.Options.TimeProvider.GetLocalNow() : DateTimeOffset.Now;
-
-    public static DateTimeOffset UtcNow() => Engine.IsRunning ? Engine.Current.Options.TimeProvider.GetUtcNow() : DateTimeOffset.UtcNow;
 }

@@ -67,13 +67,13 @@ public static partial class Utility
         /// <summary>Calls an instance method, public or not; raises an error for no instance or no such method.</summary>
         public static object? RunTypeMethod(object instance, string methodName, params object?[]? args)
         {
-            if (instance is null) throw new ArgumentNullException(nameof(instance), "RunTypeMethod inst == null.");
+            if (instance is null) throw new ArgumentNullException(null, "RunTypeMethod inst == null.");
             return Find(instance.GetType(), methodName, AnyInstance, args).Invoke(instance, args);
         }
 
         public static object? RunTypeStaticMethod(Type type, string methodName, params object?[]? args)
         {
-            if (type is null) throw new ArgumentNullException(nameof(type), "RunTypeStaticMethod type == null.");
+            if (type is null) throw new ArgumentNullException(null, "RunTypeStaticMethod type == null.");
             return Find(type, methodName, AnyStatic, args).Invoke(null, args);
         }
 

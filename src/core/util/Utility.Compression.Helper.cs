@@ -1,4 +1,5 @@
 using System.IO.Compression;
+using Vazuve.Primitives;
 
 namespace ZOVazuve.Runtime.Builtin.Utils;
 
@@ -31,7 +32,7 @@ public static partial class Utility
 
             public bool Compress(byte[] bytes, int offset, int length, Stream compressedStream)
             {
-                if (bytes is null || compressedStream is null || offset < 0 || length < 0 || offset + length > bytes.Length) return false;
+                if (bytes is null || compressedStream is null || !Ranges.Fits(bytes.Length, offset, length)) return false;
                 using var source = new MemoryStream(bytes, offset, length, writable: false);
                 return Compress(source, compressedStream);
             }
@@ -58,7 +59,7 @@ public static partial class Utility
 
             public bool Decompress(byte[] bytes, int offset, int length, Stream decompressedStream)
             {
-                if (bytes is null || decompressedStream is null || offset < 0 || length < 0 || offset + length > bytes.Length) return false;
+                if (bytes is null || decompressedStream is null || !Ranges.Fits(bytes.Length, offset, length)) return false;
                 using var source = new MemoryStream(bytes, offset, length, writable: false);
                 return Decompress(source, decompressedStream);
             }

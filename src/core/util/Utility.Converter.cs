@@ -62,10 +62,13 @@ public static partial class Utility
         public static byte[]? GetBytes(string? value, Encoding? encoding) => Failed(TextBytes.TryGetBytes(value, encoding, out var bytes)) ? null : bytes;
 
         /// <summary>Writes the text's bytes into the buffer and answers how many; 0 on a fault.</summary>
-        public static int GetBytes(string? value, byte[] buffer, int startIndex = 0) => GetBytes(value, TextBytes.Utf8, buffer, startIndex);
+        public static int GetBytes(string? value, byte[]? buffer, int startIndex = 0) => GetBytes(value, TextBytes.Utf8, buffer, startIndex);
 
-        public static int GetBytes(string? value, Encoding? encoding, byte[] buffer, int startIndex = 0) =>
-            Failed(TextBytes.TryGetBytes(value, encoding, buffer, startIndex, out var count)) ? 0 : count;
+        public static int GetBytes(string? value, Encoding? encoding, byte[]? buffer, int startIndex = 0)
+        {
+            if (value is not null && encoding is not null && Failed(Room(buffer, startIndex, encoding.GetByteCount(value)))) return 0;
+            return Failed(TextBytes.TryGetBytes(value, encoding, buffer!, startIndex, out var count)) ? 0 : count;
+        }
 
         public static string? GetString(byte[]? value) => GetString(value, TextBytes.Utf8);
 
@@ -73,12 +76,20 @@ public static partial class Utility
 
         public static string? GetString(byte[]? value, int startIndex, int length) => GetString(value, startIndex, length, TextBytes.Utf8);
 
-        public static string? GetString(byte[]? value, int startIndex, int length, Encoding? encoding) =>
-            Failed(TextBytes.TryGetString(value, startIndex, length, encoding, out var text)) ? null : text;
+        public static string? GetString(byte[]? value, int startIndex, int length, Encoding? encoding)
+        {
+            if (value is not null && encoding is not null && Failed(Room(value, startIndex, length))) return null;
+            return Failed(TextBytes.TryGetString(value, startIndex, length, encoding, out var text)) ? null : text;
+        }
+
+        // The text forms check their buffer and range here, so that they fail as the value forms do instead of
+        // raising the encoding's argument errors.
+        private static Fault Room(byte[]? buffer, int startIndex, int count) =>
+            buffer is null ? Fault.BufferInvalid : Ranges.Fits(buffer.Length, startIndex, count) ? Fault.None : Fault.StartIndexInvalid;
 
         private static unsafe T Read<T>(byte[]? value, int startIndex) where T : unmanaged
         {
-            var fault = value is null ? Fault.ValueInvalid : Ranges.Fits(value.Length, startIndex, sizeof(T)) ? Fault.None : Fault.StartIndexInvalid;
+            var fault = value is null ? Fault.ValueInvalid : Room(value, startIndex, sizeof(T));
             return Failed(fault) ? default : MemoryMarshal.Read<T>(value.AsSpan(startIndex));
         }
     }

@@ -31,7 +31,7 @@ public static partial class Utility
             var entry = type is LogType.Error or LogType.Assert or LogType.Warning
                 ? condition + stackTrace + "\n\n"
                 : condition + "\n\n";
-            var now = AppFolders.LocalNow();
+            var now = WallClock.LocalNow();
             var file = sLogPath + string.Format("log_{0}_{1}_{2}_{3}.txt", now.Year, now.Month, now.Day, now.Hour);
             try
             {

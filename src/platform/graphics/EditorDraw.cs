@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Vazuve.Platform;
 
@@ -104,9 +103,6 @@ public static class EditorDraw
 /// <summary>The lines and triangles drawn for the editor in the current frame, in world space.</summary>
 public sealed class EditorDrawList
 {
-    // Held beside the engine until the engine carries its editor drawing itself.
-    private static readonly ConditionalWeakTable<Engine, EditorDrawList> Lists = [];
-
     public Color Color = Color.White;
     public Matrix4x4 Matrix = Matrix4x4.Identity;
 
@@ -114,7 +110,7 @@ public sealed class EditorDrawList
 
     public List<(Vector3 A, Vector3 B, Vector3 C, Color Color)> Triangles { get; } = [];
 
-    public static EditorDrawList Of(Engine engine) => Lists.GetValue(engine, static _ => new EditorDrawList());
+    public static EditorDrawList Of(Engine engine) => engine.Service(static _ => new EditorDrawList());
 
     public void AddLine(Vector3 from, Vector3 to) => Lines.Add((Vector3.Transform(from, Matrix), Vector3.Transform(to, Matrix), Color));
 

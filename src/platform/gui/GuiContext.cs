@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Vazuve.Platform;
 
@@ -12,8 +11,6 @@ internal sealed partial class GuiContext
 {
     private const int TextCacheFrames = 120;
     private const int TextCacheLimit = 4096;
-
-    private static readonly ConditionalWeakTable<Engine, GuiContext> Contexts = [];
 
     private readonly Engine _engine;
     private readonly List<Rect> _clips = [];
@@ -34,7 +31,7 @@ internal sealed partial class GuiContext
         get
         {
             if (!Engine.IsRunning) throw new InvalidOperationException("The GUI draws only while an engine runs.");
-            var context = Contexts.GetValue(Engine.Current, static engine => new GuiContext(engine));
+            var context = Engine.Current.Service(static engine => new GuiContext(engine));
             context.BeginFrameIfNew();
             return context;
         }

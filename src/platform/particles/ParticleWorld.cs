@@ -1,18 +1,13 @@
-using System.Runtime.CompilerServices;
-
 namespace Vazuve.Platform;
 
 /// <summary>The enabled particle systems of one engine, stepped in the frame's particle phase.</summary>
 public sealed class ParticleWorld
 {
-    // Held beside the engine until the engine carries its particles itself.
-    private static readonly ConditionalWeakTable<Engine, ParticleWorld> Worlds = [];
-
     private ParticleWorld(Engine engine) => engine.AddToFrame(FrameStage.Particles, Step);
 
     public List<ParticleSystem> Systems { get; } = [];
 
-    public static ParticleWorld Of(Engine engine) => Worlds.GetValue(engine, static e => new ParticleWorld(e));
+    public static ParticleWorld Of(Engine engine) => engine.Service(static e => new ParticleWorld(e));
 
     private void Step()
     {

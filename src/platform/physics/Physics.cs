@@ -1,20 +1,16 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Vazuve.Platform;
 
 /// <summary>The enabled colliders of one engine.</summary>
 public sealed class PhysicsWorld
 {
-    // Held beside the engine until the engine carries its physics itself.
-    private static readonly ConditionalWeakTable<Engine, PhysicsWorld> Worlds = [];
-
     public List<Collider> Colliders { get; } = [];
 
     /// <summary>Ray casts made so far, so a caller can tell a frame that cast none.</summary>
     public long CastCount { get; internal set; }
 
-    public static PhysicsWorld Of(Engine engine) => Worlds.GetValue(engine, static _ => new PhysicsWorld());
+    public static PhysicsWorld Of(Engine engine) => engine.Service(static _ => new PhysicsWorld());
 }
 
 /// <summary>Ray casts against the enabled colliders whose objects lie on the layers of a mask.</summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Vazuve.Platform;
 
@@ -9,13 +8,10 @@ namespace Vazuve.Platform;
 /// </summary>
 public sealed class GlobalRandom
 {
-    // Held beside the engine until the engine carries it itself.
-    private static readonly ConditionalWeakTable<Engine, GlobalRandom> Generators = [];
-
     private Random _random = new(0);
 
     /// <summary>The generator of the running engine, seeded with 0 until someone seeds it.</summary>
-    public static GlobalRandom Current => Generators.GetValue(Engine.Current, static _ => new GlobalRandom());
+    public static GlobalRandom Current => Engine.Current.Service(static _ => new GlobalRandom());
 
     /// <summary>Starts the sequence again from a seed.</summary>
     public void InitState(int seed) => _random = new Random(seed);

@@ -9,8 +9,6 @@ namespace Vazuve.Platform;
 /// </summary>
 public sealed class UiRoot : UiComponent
 {
-    private static UiRoot? _instance;
-
     private readonly Engine _engine;
     private int _designWidth;
     private int _designHeight;
@@ -28,14 +26,7 @@ public sealed class UiRoot : UiComponent
     }
 
     /// <summary>The root of the running engine, made on first use.</summary>
-    public static UiRoot Instance
-    {
-        get
-        {
-            if (_instance is null || _instance._engine != Engine.Current) _instance = new UiRoot(Engine.Current);
-            return _instance;
-        }
-    }
+    public static UiRoot Instance => Engine.Current.Service(static engine => new UiRoot(engine));
 
     /// <summary>Screen pixels for one design pixel.</summary>
     public float ContentScale { get; private set; } = 1f;

@@ -14,7 +14,7 @@ public abstract class Traced : FSMState<Owner>
 
     private string Short => GetType().Name;
 
-    private List<string> Trace => Fsm!.Owner.Trace;
+    private List<string> Trace => fsm!.Owner.Trace;
 
     protected override void OnInit() => Trace.Add(Short + " init");
 

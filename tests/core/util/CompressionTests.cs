@@ -45,6 +45,7 @@ public sealed class CompressionTests(SharedEngine shared)
         { "Bytes is invalid.", () => Compression.Compress((byte[])null!) },
         { "Offset or length is invalid.", () => Compression.Compress(Text, 10, Text.Length) },
         { "Offset or length is invalid.", () => Compression.Decompress(Text, -1, 2) },
+        { "Offset or length is invalid.", () => Compression.Compress(Text, 1, int.MaxValue) },
         { "Compressed stream is invalid.", () => Compression.Compress(Text, null!) },
         { "Decompressed stream is invalid.", () => Compression.Decompress(Text, null!) },
         { "Stream is invalid.", () => Compression.Compress((Stream)null!) },

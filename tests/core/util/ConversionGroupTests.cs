@@ -40,6 +40,9 @@ public sealed class ConversionGroupTests(SharedEngine shared)
             (() => Utility.Converter.GetPixelsFromInches(2), 0f, "You must set screen DPI first."),
             (() => Utility.Converter.GetString(null), null, "Value is invalid."),
             (() => Utility.Converter.GetInt32([1, 2, 3]), 0, "Start index is invalid."),
+            (() => Utility.Converter.GetBytes("abc", (byte[]?)null), 0, "Buffer is invalid."),
+            (() => Utility.Converter.GetBytes("abc", new byte[4], 2), 0, "Start index is invalid."),
+            (() => Utility.Converter.GetString([1, 2, 3], 2, 2), null, "Start index is invalid."),
             (() => Utility.Marshal.BytesToStructure<Pair>(new byte[3]), default(Pair), "Buffer length is not enough."),
             (() => Utility.Path.RemoveEmptyDirectory(""), false, "Directory name is invalid."),
             (() => Utility.Text.Format<int>(null, 1), null, "Format is invalid."),
@@ -85,6 +88,9 @@ public sealed class ConversionGroupTests(SharedEngine shared)
         Assert.Equal(-12345678901L, Utility.Converter.GetInt64(Utility.Converter.GetBytes(-12345678901L)));
         Assert.Equal(3.25, Utility.Converter.GetDouble(Utility.Converter.GetBytes(3.25)));
         Assert.Equal("héllo", Utility.Converter.GetString(Utility.Converter.GetBytes("héllo")));
+        var room = new byte[8];
+        Assert.Equal(6, Utility.Converter.GetBytes("héllo", room, 2));
+        Assert.Equal("héllo", Utility.Converter.GetString(room, 2, 6));
         Assert.Equal("1-2-3", Utility.Text.Format("{0}-{1}-{2}", 1, 2, 3));
         Utility.Random.SetSeed(5);
         var first = Utility.Random.GetRandom(100);

@@ -127,8 +127,8 @@ public sealed class UtilityTests(SharedEngine shared)
         Assert.Equal("ab", Utility.Assembly.RunTypeMethod(new MarkedChild(), "Hidden", "a", "b"));
         Assert.Equal("none", Utility.Assembly.RunTypeMethod(new MarkedChild(), "Hidden"));
         Assert.Equal("static 3", Utility.Assembly.RunTypeStaticMethod(typeof(MarkedBase).FullName!, "Secret", 3));
-        Assert.Contains("RunTypeMethod inst == null.", Assert.Throws<ArgumentNullException>(() => Utility.Assembly.RunTypeMethod(null!, "Hidden")).Message, StringComparison.Ordinal);
-        Assert.Contains("RunTypeStaticMethod type == null.", Assert.Throws<ArgumentNullException>(() => Utility.Assembly.RunTypeStaticMethod((Type)null!, "Secret")).Message, StringComparison.Ordinal);
+        Assert.Equal("RunTypeMethod inst == null.", Assert.Throws<ArgumentNullException>(() => Utility.Assembly.RunTypeMethod(null!, "Hidden")).Message);
+        Assert.Equal("RunTypeStaticMethod type == null.", Assert.Throws<ArgumentNullException>(() => Utility.Assembly.RunTypeStaticMethod("No.Such.Type", "Secret")).Message);
         Assert.Equal("GetMethod == null.Absent", Assert.Throws<MissingMethodException>(() => Utility.Assembly.RunTypeMethod(new MarkedChild(), "Absent")).Message);
     }
 

@@ -64,5 +64,5 @@ public sealed class Tracker : Singleton<Tracker>
         if (Enable) sb.Append(line).Append('\n');
     }
 
-    private static string Now() => AppFolders.LocalNow().ToString(TimeFormat, CultureInfo.InvariantCulture);
+    private static string Now() => WallClock.LocalNow().ToString(TimeFormat, CultureInfo.InvariantCulture);
 }
