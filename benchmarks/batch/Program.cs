@@ -52,7 +52,7 @@ var jobVisible = bigPass.VisibleInstances();
 var differing = jobVisible.Count != plainVisible.Count ? Math.Abs(jobVisible.Count - plainVisible.Count) + 1 : jobVisible.Where((v, i) => v != plainVisible[i]).Count();
 Console.WriteLine($"{jobVisible.Count} of {culls.Length} mesh instances in view");
 Figure.FasterBy("mesh culling of 100,000 instances vs a plain loop", meshTimes[0], meshTimes[1], 4, "ms").Print();
-Figure.Zero("instances whose visibility differs from the plain loop", differing, "").Print();
+Figure.Zero("instances whose visibility differs from the plain loop", differing, "inst.").Print();
 Figure.AtMost("mesh culling of 100,000 vs 10,000 instances", meshTimes[0], meshTimes[2], 12, "ms").Print();
 
 long Allocated(int passes, Action pass)
@@ -97,7 +97,7 @@ foreach (var drawer in (BRGBase[])[big, small, sprites, fewSprites, ten, full])
 var drawsBefore = device.DrawCallCount;
 pipeline.Render();
 var draws = device.DrawCallCount - drawsBefore;
-new Figure("draw calls in a frame vs batches with visible instances", draws, batchesInView, "", "equal", draws == batchesInView).Print();
+new Figure("draw calls in a frame vs batches with visible instances", draws, batchesInView, "calls", "equal", draws == batchesInView).Print();
 
 foreach (var drawer in (BRGBase[])[big, small, sprites, fewSprites, ten, full]) drawer.OnDispose();
 Directory.Delete(folder, recursive: true);
