@@ -8,8 +8,9 @@ namespace Vazuve.Platform;
 internal sealed class JobRecord
 {
     private readonly Lock _lock = new();
-    // Waiters sleep on this monitor between looks at the state. A monitor, unlike an event object, takes no
-    // managed memory the first time a thread blocks on it, so a record's first long wait allocates nothing either.
+    // Waiters sleep on this monitor between looks at the state. Unlike an event object, which makes its own lock
+    // the first time a wait on it blocks, a monitor takes no managed memory for a record: only a thread's very
+    // first wait on any monitor allocates, once.
     private readonly object _finished = new();
     private readonly List<JobRecord> _continuations = [];
     private JobRunner? _runner;
