@@ -52,9 +52,11 @@ public static class JobScheduler
             return;
         }
 
+        // Listed before it can run: a thread waiting on it may claim every batch and finish it at once, and
+        // finishing takes it off the list, which must find it there.
         var version = record.CurrentVersion;
-        record.MarkReleased();
         lock (RunningLock) Running.Add((record, version));
+        record.MarkReleased();
         Wake.Release(Math.Min(record.BatchCount, WorkerCount));
     }
 
