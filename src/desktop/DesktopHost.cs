@@ -48,8 +48,9 @@ public sealed class DesktopHost : IDisposable
         Canvas = new SkiaCanvas(_skia);
         Clipboard = new SdlClipboard();
         Services = new HostServices { Graphics = Graphics, Canvas = Canvas, Clipboard = Clipboard };
-        SystemInfo = new SystemInfo { ApiLevel = options.ApiLevel, RefreshRate = window.RefreshRate };
+        SystemInfo = new SystemInfo { ApiLevel = options.ApiLevel, RefreshRate = window.RefreshRate, SupportedResolutions = window.FullScreenModes };
         Graphics.Describe(SystemInfo);
+        HostMachine.Describe(SystemInfo);
         UpdateSurface();
     }
 
@@ -96,7 +97,8 @@ public sealed class DesktopHost : IDisposable
             var target = engine.App.TargetFrameRate;
             var measured = _pacer.BeginFrame(target);
             var delta = loop.FixedDeltaSeconds ?? measured;
-            _window.SetSwapInterval(target > 0 || loop.FixedDeltaSeconds is not null ? 0 : 1);
+            SystemInfo.VSyncCount = target > 0 || loop.FixedDeltaSeconds is not null ? 0 : 1;
+            _window.SetSwapInterval(SystemInfo.VSyncCount.Value);
             UpdateSurface();
             feeder.SetSurface(Graphics.BackbufferWidth, Graphics.BackbufferHeight, _window.PixelScale);
             if (!PollEvents(feeder)) return;
@@ -165,6 +167,10 @@ public sealed class DesktopHost : IDisposable
         Graphics.SetBackbufferSize(width, height);
         SystemInfo.ScreenWidth = width;
         SystemInfo.ScreenHeight = height;
+        SystemInfo.IsFullScreen = _window.IsFullScreen;
+        SystemInfo.CursorVisible = SdlWindow.CursorVisible;
+        SystemInfo.HasFocus = _window.HasFocus;
+        SystemInfo.ScreenSaverEnabled = SdlWindow.ScreenSaverEnabled;
     }
 
     private int TakeErrors()

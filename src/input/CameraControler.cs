@@ -141,10 +141,13 @@ public sealed class CameraControler : Component
             dispatcher.m_moveEventHandler += ProcessTouchMove;
             dispatcher.m_releaseEventHandler += ProcessTouchRelease;
         }
+
+        if (GetComponent<DisplayFPS>() is { } overlay) overlay.AppendExtendString += AppendExtendStringCB;
     }
 
     protected override void OnDisabled()
     {
+        if (GetComponent<DisplayFPS>() is { } overlay) overlay.AppendExtendString -= AppendExtendStringCB;
         if (CollisionManager.IsApplicationIsQuitting() || CollisionManager.Instance is not { } dispatcher) return;
         dispatcher.m_releaseEventHandler -= ProcessTouchRelease;
         dispatcher.m_moveEventHandler -= ProcessTouchMove;
@@ -152,7 +155,7 @@ public sealed class CameraControler : Component
     }
 
     /// <summary>The overlay's extra line: the camera's world position when <see cref="m_ShowPosition"/> is set.</summary>
-    public void AppendExtendStringCB(ref string text) =>
+    public void AppendExtendStringCB(ref string? text) =>
         text = m_ShowPosition
             ? string.Format(CultureInfo.InvariantCulture, "\nCameraPosition:{0}", Transform.Position.ToString("G", CultureInfo.InvariantCulture))
             : "";

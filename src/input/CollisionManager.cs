@@ -1,5 +1,4 @@
 using System.Numerics;
-using Vazuve.Input;
 using Vazuve.Platform;
 
 /// <summary>
@@ -74,7 +73,7 @@ public sealed class CollisionManager : PipelineSingletons<CollisionManager>
         SetupTouchInformation();
         if (m_touchInformation.m_type == TOUCH_EVENT_TYPE.NONE) return;
 
-        var injectGUI = PointerOverUi.IsOver(m_touchInformation.m_touchPosition);
+        var injectGUI = IsOverUi(m_touchInformation.m_touchPosition);
         var hit = injectGUI ? null : Pick(m_touchInformation.m_touchPosition);
         var handler = m_touchInformation.m_type switch
         {
@@ -83,6 +82,16 @@ public sealed class CollisionManager : PipelineSingletons<CollisionManager>
             _ => m_releaseEventHandler,
         };
         handler?.Invoke(m_touchInformation, m_touchInformation1, injectGUI, hit);
+    }
+
+    // The interface is a touchable element of the retained UI, such as a dialog, or a window that the
+    // immediate-mode GUI drew last frame, such as a panel or the debugger. Touches count rows from the
+    // bottom, the retained UI from the top.
+    private static bool IsOverUi(Vector2 screen)
+    {
+        var root = UiRoot.Instance;
+        var height = root.Height * root.ContentScale;
+        return root.HitTestScreen(new Vector2(screen.X, height - screen.Y)) is not null || Gui.IsOverWindow(screen);
     }
 
     // The cast keeps the first of equally near hits, which is the pick.

@@ -1,5 +1,6 @@
 using Vazuve.Platform;
 using ZOVazuve.Runtime.Builtin.Utils;
+using Client = orvanesdk.OrvaneSDK;
 
 namespace ZOVazuve.Runtime.Builtin.SDK;
 
@@ -10,25 +11,26 @@ namespace ZOVazuve.Runtime.Builtin.SDK;
 /// </summary>
 public sealed partial class InitSdk : SingletonComponent<InitSdk>
 {
-    public const string FACEBOOK = "facebook";
-    public const string GOOGLE = "google";
-    public const string APPLE = "apple";
-    public const string LINE = "line";
-    public const string VK = "vk";
-    public const string GPG = "gpg";
-    public const string TOURIST = "tourist";
-    public const string GAMECENTER = "gamecenter";
-    public const string HUAWEI = "huawei";
-    public const string TWITTER = "twitter";
-    public const string RELEASE = "Release";
-    public const string FORMAL = "formal";
-    public const string ADVANCE = "advance";
-    public const int BIND_ACCOUNT = 1;
-    public const int UNBIND_ACCOUNT = 2;
-    public const int LOGIN = 3;
-    public const int VERIFY = 4;
-    public const int ENTER_GAME = 5;
-    public const int COVER_LOGIN = 6;
+    // The SDK client's own names and codes, offered here too so the game logic needs only this facade.
+    public const string FACEBOOK = Client.FACEBOOK;
+    public const string GOOGLE = Client.GOOGLE;
+    public const string APPLE = Client.APPLE;
+    public const string LINE = Client.LINE;
+    public const string VK = Client.VK;
+    public const string GPG = Client.GPG;
+    public const string TOURIST = Client.TOURIST;
+    public const string GAMECENTER = Client.GAMECENTER;
+    public const string HUAWEI = Client.HUAWEI;
+    public const string TWITTER = Client.TWITTER;
+    public const string RELEASE = Client.RELEASE;
+    public const string FORMAL = Client.FORMAL;
+    public const string ADVANCE = Client.ADVANCE;
+    public const int BIND_ACCOUNT = Client.BIND_ACCOUNT;
+    public const int UNBIND_ACCOUNT = Client.UNBIND_ACCOUNT;
+    public const int LOGIN = Client.LOGIN;
+    public const int VERIFY = Client.VERIFY;
+    public const int ENTER_GAME = Client.ENTER_GAME;
+    public const int COVER_LOGIN = Client.COVER_LOGIN;
 
     public static IOrvaneSDK? OrvaneSDK;
     public static bool IsSdkInitSuccess;

@@ -60,6 +60,21 @@ public sealed class HostLoopTests : IDisposable
         Assert.NotEmpty(info.GraphicsDeviceVersion);
         Assert.Equal(34, info.ApiLevel);
         Assert.Equal((640, 360), (info.ScreenWidth, info.ScreenHeight));
+
+        // The smallest limits that an OpenGL 4.3 context may report, so each was asked of the context.
+        Assert.True(info.MaxCubemapSize >= 2048);
+        Assert.True(info.SupportedRenderTargetCount >= 8);
+        Assert.True(info.SupportedRandomWriteTargetCount >= 8);
+        Assert.InRange(info.ConstantBufferOffsetAlignment, 1, 256);
+        Assert.True(info.MaxComputeBufferInputsCompute >= 8 && info.MaxComputeBufferInputsFragment >= 8);
+        Assert.True(info.MaxComputeWorkGroupSize >= 1024);
+        Assert.True(info.MaxComputeWorkGroupSizeX >= 1024 && info.MaxComputeWorkGroupSizeY >= 1024 && info.MaxComputeWorkGroupSizeZ >= 64);
+        var features = Assert.NotNull(info.GraphicsFeatures);
+        Assert.True(features.HasFlag(GraphicsFeatures.TessellationShaders | GraphicsFeatures.CubemapArrayTextures));
+        Assert.False(features.HasFlag(GraphicsFeatures.HardwareQuadTopology));
+        Assert.True(info.SystemMemorySize > 0);
+        Assert.False(info.IsFullScreen);
+        Assert.NotNull(info.CursorVisible);
     }
 
     [Fact]

@@ -51,6 +51,37 @@ public sealed class InputFeederTests
         Assert.True(_input.GetMouseButtonDown(2));
     }
 
+    [Fact]
+    public void A_finger_begins_where_it_went_down_and_its_moves_of_that_frame_come_in_the_next()
+    {
+        Frame(Button(SDLButton.SDL_BUTTON_LEFT, true, 100, 100), Motion(120, 100), Motion(150, 80));
+        Assert.Equal(new Touch(0, new Vector2(100, 500), Vector2.Zero, TouchPhase.Began), _input.GetTouch(0));
+        Assert.Equal(new Vector2(150, 520), _input.MousePosition);
+
+        Frame();
+        Assert.Equal((TouchPhase.Moved, new Vector2(150, 520), new Vector2(50, 20)), Single());
+        Frame();
+        Assert.Equal((TouchPhase.Stationary, new Vector2(150, 520), Vector2.Zero), Single());
+
+        // A later move stands for the held one, and a release takes the finger to where it was let go.
+        Frame(Button(SDLButton.SDL_BUTTON_LEFT, false, 150, 80));
+        Frame(Button(SDLButton.SDL_BUTTON_LEFT, true, 200, 100), Motion(210, 100));
+        Frame(Motion(230, 100));
+        Assert.Equal((TouchPhase.Moved, new Vector2(230, 500), new Vector2(30, 0)), Single());
+        Frame(Button(SDLButton.SDL_BUTTON_LEFT, false, 230, 100));
+        Frame();
+        Frame(Button(SDLButton.SDL_BUTTON_LEFT, true, 300, 100), Motion(310, 100), Button(SDLButton.SDL_BUTTON_LEFT, false, 320, 100));
+        Assert.Equal((TouchPhase.Began, new Vector2(300, 500), Vector2.Zero), Single());
+        Frame();
+        Assert.Equal((TouchPhase.Ended, new Vector2(320, 500), new Vector2(20, 0)), Single());
+
+        (TouchPhase, Vector2, Vector2) Single()
+        {
+            var touch = Assert.Single(_input.Touches.ToArray());
+            return (touch.Phase, touch.Position, touch.DeltaPosition);
+        }
+    }
+
     [Theory]
     [InlineData(1f, 240f)]
     [InlineData(2f, 280f)]

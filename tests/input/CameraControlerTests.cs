@@ -28,7 +28,7 @@ public sealed class CameraControlerTests(InputEngine engine) : IDisposable
         Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
 
     [Fact]
-    public void A_drag_pans_over_the_ground_along_the_finger_and_a_press_on_the_ui_leaves_the_camera_alone()
+    public void A_drag_pans_over_the_ground_along_the_finger_and_one_from_a_dialog_or_a_gui_window_leaves_the_camera_alone()
     {
         var c = Controller(euler: new Vector3(30, 0, 0));
         Input.FeedFingerDown(0, new Vector2(100, 50));
@@ -51,15 +51,24 @@ public sealed class CameraControlerTests(InputEngine engine) : IDisposable
         Input.FeedFingerUp(0, new Vector2(100, 60));
         Near(Vector3.Zero, Step(c));
 
-        var panel = new UiImage();
-        UiRoot.Instance.AddChild(panel);
-        panel.SetSize(InputEngine.ScreenWidth, InputEngine.ScreenHeight);
-        Input.FeedFingerDown(0, new Vector2(100, 50));
+        // Drags that start on a dialog of the retained UI or on a GUI window, and go on out into the open.
+        var dialog = new UiImage();
+        UiRoot.Instance.AddChild(dialog);
+        dialog.SetSize(50, 50);
+        var window = new SceneObject("window").AddComponent<CollisionManagerTests.GuiWindow>();
+        window.Rect = new Rect(75, 0, 25, 25);
         engine.Frames();
-        Input.FeedFingerMove(0, new Vector2(100, 90));
-        Input.FeedFingerUp(0, new Vector2(100, 90));
-        Near(Vector3.Zero, Step(c));
-        Near(Vector3.Zero, Step(c));
+        foreach (var start in new[] { new Vector2(10, 90), new Vector2(190, 90) })
+        {
+            Input.FeedFingerDown(0, start);
+            Near(Vector3.Zero, Step(c));
+            Input.FeedFingerMove(0, new Vector2(100, 20));
+            Near(Vector3.Zero, Step(c));
+            Input.FeedFingerMove(0, new Vector2(100, 10));
+            Input.FeedFingerUp(0, new Vector2(100, 10));
+            Near(Vector3.Zero, Step(c));
+            Near(Vector3.Zero, Step(c));
+        }
     }
 
     [Fact]
@@ -254,14 +263,21 @@ public sealed class CameraControlerTests(InputEngine engine) : IDisposable
     }
 
     [Fact]
-    public void The_overlay_line_shows_the_position_only_when_asked()
+    public void The_statistics_overlay_on_the_camera_shows_the_position_only_when_asked_and_while_enabled()
     {
-        var c = Controller(new Vector3(1, 2.5f, -3));
-        var text = "stale";
-        c.AppendExtendStringCB(ref text);
-        Assert.Equal("", text);
+        var camera = InputEngine.MainCamera(new Vector3(1, 2.5f, -3)).SceneObject;
+        var overlay = camera.AddComponent<DisplayFPS>();
+        (overlay.m_printFPSTime, overlay.m_onlyShowFPS, overlay.m_displayFPS) = (0, true, false);
+        var c = camera.AddComponent<CameraControler>();
+        engine.Frames();
+        Assert.Equal("", DisplayFPS.Text);
+
         c.m_ShowPosition = true;
-        c.AppendExtendStringCB(ref text);
-        Assert.Equal("\nCameraPosition:<1, 2.5, -3>", text);
+        engine.Frames();
+        Assert.Equal("\nCameraPosition:<1, 2.5, -3>", DisplayFPS.Text);
+
+        c.Enabled = false;
+        engine.Frames();
+        Assert.Equal("", DisplayFPS.Text);
     }
 }

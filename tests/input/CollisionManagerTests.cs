@@ -1,5 +1,4 @@
 using System.Numerics;
-using Vazuve.Input;
 using Vazuve.Platform;
 using static CollisionManager;
 
@@ -188,11 +187,24 @@ public sealed class CollisionManagerTests : IDisposable
         Assert.False(_raised.Single().OverUi);
         Assert.Equal("under the panel", _raised[0].Hit?.Name);
 
-        PointerOverUi.OtherSurfaces = p => p.X < 110;
-        Input.FeedFingerMove(0, belowPanel + new Vector2(1, 0));
+        // A GUI window at twice the scale over the bottom left, drawn last frame, as the debugger draws its own.
+        var window = new SceneObject("window").AddComponent<GuiWindow>();
+        window.Rect = new Rect(0, 25, 55, 25);
+        Assert.Empty(Frame());
+        Input.FeedFingerMove(0, belowPanel + new Vector2(9, 0));
         Frame();
         Assert.True(_raised.Single().OverUi);
+        Assert.Null(_raised[0].Hit);
         Input.FeedFingerMove(0, belowPanel + new Vector2(20, 0));
+        Frame();
+        Assert.False(_raised.Single().OverUi);
+
+        // Once the window is gone, the next frame sees the scene under it again.
+        window.Enabled = false;
+        Input.FeedFingerMove(0, belowPanel);
+        Frame();
+        Assert.True(_raised.Single().OverUi);
+        Input.FeedFingerMove(0, belowPanel + new Vector2(1, 0));
         Frame();
         Assert.False(_raised.Single().OverUi);
 
@@ -202,6 +214,21 @@ public sealed class CollisionManagerTests : IDisposable
         Assert.Equal("release", _raised.Single().Event);
         Assert.False(_raised[0].OverUi);
         Assert.Null(_raised[0].Hit);
+    }
+
+    /// <summary>One window of the immediate-mode GUI at a scale of its own, as a panel or the debugger draws it.</summary>
+    internal sealed class GuiWindow : Component
+    {
+        public Rect Rect;
+        public float Scale = 2;
+
+        protected override void OnOverlay()
+        {
+            var scale = Gui.Scale;
+            Gui.Scale = Scale;
+            Gui.Window(7, Rect, static _ => { }, "window");
+            Gui.Scale = scale;
+        }
     }
 
     // A thin box straight ahead of the camera at the given depth, covering the middle of the screen.

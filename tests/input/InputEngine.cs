@@ -1,5 +1,4 @@
 using System.Numerics;
-using Vazuve.Input;
 using Vazuve.Platform;
 
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
@@ -55,7 +54,6 @@ public sealed class InputEngine : IDisposable
     {
         Input.ReleaseAll();
         Frames(3);
-        PointerOverUi.OtherSurfaces = null;
         var root = UiRoot.Instance;
         while (root.NumChildren > 0) root.GetChildAt(0).Dispose();
         foreach (var o in Engine.Scenes.FindObjectsOfType<Component>(includeInactive: true).Select(c => c.SceneObject).Distinct().ToList())

@@ -56,4 +56,33 @@ public sealed class FileVersionListTests(LoadingViewEngine engine)
         Assert.False(list.InitLocal(Line("a"), Line("a") + "\n" + Line("a")));
         Assert.True(list.InitLocal(Line("a"), Line("b")));
     }
+
+    // Changed means new to the package or of another MD5; of those, what the cache already holds under its
+    // hash is not fetched again. The check waits a frame before entries 0 and 40, so 41 entries take two.
+    [Fact]
+    public void The_check_finds_changed_bundles_the_cache_lacks_forty_entries_a_frame()
+    {
+        static string Entry(int i, string md5) =>
+            string.Join('=', "b" + i, md5, "10", "1", (i + 1).ToString("x32"), "bundle" + i + ".bundle");
+        var remote = string.Join('\n', Enumerable.Range(0, 41).Select(i => Entry(i, i is 5 or 6 ? "new" : "md5")));
+        var inApp = string.Join('\n', Enumerable.Range(0, 40).Select(i => Entry(i, "md5")));
+        var cached = engine.Engine.Bundles.PathOf("bundle6", Vazuve.Platform.Hash128.Parse(7.ToString("x32")));
+        Directory.CreateDirectory(Path.GetDirectoryName(cached)!);
+        File.WriteAllText(cached, "");
+        try
+        {
+            var list = new FileVersionList("1.0.1", "");
+            Assert.True(list.InitLocal(inApp, remote));
+            var check = list.Prepare();
+            var frames = 0;
+            while (check.MoveNext()) frames++;
+            Assert.Equal(2, frames);
+            Assert.Equal(["b5", "b40"], list.NeedDownloadFiles.Select(static f => f.Name));
+            Assert.Equal(list.NeedDownloadFiles, list.AllDownloadFiles);
+        }
+        finally
+        {
+            File.Delete(cached);
+        }
+    }
 }

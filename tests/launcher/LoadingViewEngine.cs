@@ -6,7 +6,7 @@ namespace Vazuve.Launcher.Tests;
 
 /// <summary>
 /// One engine for the loading-view and UI toolkit tests: an Android phone whose system language is Korean (which no tip
-/// has), over a copy of the shipped resources with a deployment stage and one fixture tip added.
+/// has), over a copy of the shipped resources with a deployment stage, its gateway and content host on loopback, and one fixture tip added.
 /// </summary>
 public sealed class LoadingViewEngine : IDisposable
 {
@@ -26,11 +26,12 @@ public sealed class LoadingViewEngine : IDisposable
         Directory.CreateDirectory(Path.Combine(resources, "UI", "Fixture"));
         File.Copy(Path.Combine(resources, "UI", "HotUpdate", "btn.png"), Path.Combine(resources, "UI", "Fixture", "btn.png"));
         File.WriteAllText(Path.Combine(resources, "NetGateSettings.json"), $$"""
-            { "stageType": "Release", "stageList": [ { "stageType": "Release", "gpStore": "{{StoreUrl}}", "appStore": "https://apps.example/vazuve" } ] }
+            { "stageType": "Release", "stageList": [ { "stageType": "Release", "gate": "{{Gateway.Url}}", "hotUpdate": "{{Gateway.Url}}", "gpStore": "{{StoreUrl}}", "appStore": "https://apps.example/vazuve" } ] }
             """);
         Engine = Engine.Start(new EngineOptions
         {
             PersistentDataPath = Path.Combine(_folder, "data"),
+            StreamingAssetsPath = PackageFolder,
             ResourcesPath = resources,
             Platform = RuntimePlatform.Android,
             SystemLanguage = SystemLanguage.Korean,
@@ -46,6 +47,9 @@ public sealed class LoadingViewEngine : IDisposable
 
     public Engine Engine { get; }
 
+    /// <summary>The stage's gateway and content host.</summary>
+    public LoopbackGateway Gateway { get; } = new();
+
     public RecordingCanvas Canvas { get; } = new();
 
     public List<string> Log { get; } = [];
@@ -53,6 +57,9 @@ public sealed class LoadingViewEngine : IDisposable
     public List<string> OpenedUrls { get; } = [];
 
     public string ResourcesFolder => Path.Combine(_folder, "resources");
+
+    /// <summary>The application package's streaming assets; empty until a test puts files there.</summary>
+    public string PackageFolder => Path.Combine(_folder, "package");
 
     /// <summary>Writes a package description into the resources, as "UI/" + name.</summary>
     public void WritePackage(string name, string json) => File.WriteAllText(Path.Combine(ResourcesFolder, "UI", name + ".json"), json);
@@ -107,6 +114,7 @@ public sealed class LoadingViewEngine : IDisposable
     public void Dispose()
     {
         Engine.Dispose();
+        Gateway.Dispose();
         try
         {
             Directory.Delete(_folder, recursive: true);

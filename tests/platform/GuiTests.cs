@@ -148,6 +148,65 @@ public sealed class GuiTests : IDisposable
     }
 
     [Fact]
+    public void AWindowGrowsToItsContentWhileLabelsWrapToTheWidthTheyAreGiven()
+    {
+        const string Words = "one two three four five six seven eight";
+        var rect = default(Rect);
+        var position = Vector2.Zero;
+        _probe.Draw = () => rect = Gui.Window(1, new Rect(0, 0, 60, 60), _ =>
+        {
+            GuiLayout.Button("Wide", GuiLayout.Width(200), GuiLayout.Height(40));
+            GuiLayout.Label(Words, GuiLayout.Width(80));
+            position = GuiLayout.BeginScrollView(position, GuiLayout.Height(100));
+            GuiLayout.Label(Words + " " + Words + " " + Words);
+            GuiLayout.EndScrollView();
+        }, null);
+        Frame();
+
+        // The long label in the scroll view breaks at the window's width instead of widening it.
+        var padding = Gui.Skin.Window.Padding;
+        Assert.Equal(200 + padding.Horizontal, rect.Width, 1);
+        Assert.True(rect.Height > 60);
+
+        var texts = _canvas.Texts.Select(t => t.Text).ToList();
+        var first = texts.IndexOf("Wide") + 1;
+        var next = first;
+        var column = "";
+        while (column.Trim().Length < Words.Length) column += texts[next++];
+        Assert.Equal(Words, column.Trim());
+        Assert.True(next - first >= 3, $"the column of 80 took {next - first} lines");
+        Assert.All(texts[first..next], line => Assert.True(_canvas.MeasureText(line.Trim(), 14, FontStyle.Normal).X <= 80));
+        Assert.True(texts.Count - next >= 2, "the scrolled label did not wrap");
+    }
+
+    [Fact]
+    public void ARowTooWideForItsViewWrapsItsTextBesideTheFixedColumn()
+    {
+        const string Value = "1600 x 900 @ 60Hz; 1280 x 720 @ 60Hz; 1024 x 768 @ 60Hz; 800 x 600 @ 60Hz";
+        var position = Vector2.Zero;
+        _probe.Draw = () => Gui.Window(1, new Rect(0, 0, 300, 200), _ =>
+        {
+            position = GuiLayout.BeginScrollView(position);
+            GuiLayout.BeginHorizontal();
+            GuiLayout.Label("Modes", GuiLayout.Width(100));
+            GuiLayout.Label(Value);
+            GuiLayout.EndHorizontal();
+            GuiLayout.Label("Next");
+            GuiLayout.EndScrollView();
+        }, null);
+        Frame();
+
+        var title = _canvas.Texts.Single(t => t.Text == "Modes");
+        var lines = _canvas.Texts.Where(t => t.Text != "Modes" && t.Text != "Next").ToList();
+        Assert.True(lines.Count >= 2, $"{lines.Count} lines");
+        Assert.Equal(Value, string.Concat(lines.Select(t => t.Text)).Trim());
+        Assert.All(lines, line => Assert.Equal(lines[0].Position.X, line.Position.X, 1));
+        Assert.True(lines[0].Position.X >= title.Position.X + 100);
+        // The row grew by its extra lines, so what follows it starts below the last one.
+        Assert.True(_canvas.Texts.Single(t => t.Text == "Next").Position.Y > lines[^1].Position.Y);
+    }
+
+    [Fact]
     public void AFlexibleSpacePushesTheRestOfARowToItsEnd()
     {
         Rect? right = null;

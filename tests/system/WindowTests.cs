@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using System.Text.Json;
 using Vazuve.Publisher;
@@ -62,26 +61,11 @@ public sealed class WindowTests
         Assert.Null(site.VersionFile());
     }
 
-    /// <summary>Raises the player's window and clicks at a point of its 1334 × 750 design, which the window opens at.</summary>
     private static void Click(PlayerProcess player, Vector2 at)
     {
         // The dialog fades in over a few frames and takes clicks only once it is shown.
         Thread.Sleep(500);
-        var window = XDoTool("search", "--sync", "--onlyvisible", "--pid", player.Id.ToString(global::System.Globalization.CultureInfo.InvariantCulture), "--name", "Vazuve").Split('\n')[0];
-        XDoTool("windowraise", window);
-        XDoTool("mousemove", "--window", window, ((int)at.X).ToString(global::System.Globalization.CultureInfo.InvariantCulture), ((int)at.Y).ToString(global::System.Globalization.CultureInfo.InvariantCulture), "click", "1");
-    }
-
-    private static string XDoTool(params string[] arguments)
-    {
-        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var argument in arguments) start.ArgumentList.Add(argument);
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEnd();
-        var error = process.StandardError.ReadToEnd();
-        if (!process.WaitForExit(10_000)) process.Kill();
-        Assert.True(process.ExitCode == 0, $"xdotool {string.Join(' ', arguments)} failed: {error}");
-        return output.Trim();
+        XDoTool.Click(XDoTool.Window(player), at);
     }
 
     /// <summary>Where the dialog's buttons are, read from the loading view's package.</summary>

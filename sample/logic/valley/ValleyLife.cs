@@ -1,7 +1,7 @@
+using System.Numerics;
 using OVCustomRender;
 using OVRender.CustomLight;
 using Vazuve.Platform;
-using Vazuve.Input;
 using ZADevuredavuz_I2.RunTime.LoadManager;
 using ZOZurorede.Runtime;
 
@@ -21,28 +21,56 @@ public static class ValleyLife
         var rendering = valley.AddComponent<ValleyRendering>();
         valley.AddComponent<ValleyWeather>();
         var cameraObject = Camera.Main!.SceneObject;
+        // The overlay comes first, so that the controller finds it for its position line.
+        var fps = cameraObject.AddComponent<DisplayFPS>();
+        // The frame time, the GPU time, the lights and the camera's place; the device lines would run under the panel.
+        fps.m_onlyShowFPS = true;
         var controls = cameraObject.AddComponent<CameraControler>();
         controls.m_roomInMinHeight = 4;
         controls.m_roomInMaxHeight = 120;
-        var fps = cameraObject.AddComponent<DisplayFPS>();
-        fps.m_showDebugInfo = false;
         cameraObject.AddComponent<ShowForwardPlusInfo>();
+        // The swing, when switched on, takes the camera's x from side to side across the village's footpath.
         var move = cameraObject.AddComponent<Move>();
-        move.Enabled = false;
-        fps.AppendExtendString += AppendGpuTime;
+        (move.Period, move.Distance, move.Enabled) = (0.4f, 8f, false);
 
         var debugger = new SceneObject("Debugger").AddComponent<DebuggerComponent>();
-        if (!Engine.Current.Preferences.HasKey("Debugger.Window.Scale")) debugger.WindowScale = 1.25f;
-        PointerOverUi.OtherSurfaces = panel.Holds;
-        CollisionManager.Instance?.m_pressEventHandler += (_, _, _, hit) => panel.ReportPicked(hit);
-        valley.AddComponent<GpuTimeSampler>();
+        // Twice the size, the phone's default, leaves no room for the valley; a scale the player chose is kept.
+        if (!Engine.Current.Preferences.HasKey(Engine.Current.App.ProductName + "_Debugger.Window.Scale")) debugger.WindowScale = 1.15f;
+        OVDebugLogger.Info("The debugger is on at scale {0:F2}: press its frame rate to open it.", debugger.WindowScale);
+        CollisionManager.Instance?.m_pressEventHandler += (_, _, overUi, hit) =>
+        {
+            if (!overUi) panel.ReportPicked(hit, cameraObject.Transform.Position);
+        };
+        var fireflies = PlaceFireflies();
+        valley.AddComponent<GpuTimeSampler>().Overlay = fps;
 
         // Switches named by class; rendering ones wait for the pipeline's first frame with the features.
         panel.Register(Component<DebuggerComponent>(debugger));
         panel.Register(Component<DisplayFPS>(fps));
         panel.Register(Component<CameraControler>(controls));
         panel.Register(Component<Move>(move));
+        panel.Register(new("ROOM_IN", () => controls.m_secondTouchMode == CameraControler.SECOND_TOUCH_MODE.ROOM_IN, on =>
+            controls.m_secondTouchMode = on ? CameraControler.SECOND_TOUCH_MODE.ROOM_IN : CameraControler.SECOND_TOUCH_MODE.ROTATE));
+        panel.Register(Component<AvoidParticleOverlap>(fireflies));
         Deferred(panel, rendering);
+    }
+
+    /// <summary>A swarm of fireflies over the square, which keep apart while their switch is on and bunch up when it is off.</summary>
+    private static AvoidParticleOverlap PlaceFireflies()
+    {
+        var swarm = new SceneObject("Fireflies");
+        swarm.Transform.Position = Valley.Village + new Vector3(0, 1.6f, 0);
+        var system = swarm.AddComponent<ParticleSystem>();
+        (system.Main.MaxParticles, system.Main.StartLifetime, system.Main.StartSpeed, system.Main.StartSize) = (160, 10f, 0.05f, 0.18f);
+        system.Main.StartColor = new Color(1f, 0.92f, 0.45f);
+        system.Emission.RateOverTime = 16f;
+        (system.Shape.ShapeType, system.Shape.Radius) = (ParticleShape.Sphere, 0.3f);
+        (system.Noise.Enabled, system.Noise.Strength) = (true, 0.15f);
+        var renderer = swarm.AddComponent<ParticleRenderer>();
+        (renderer.Material, renderer.Additive) = (new Material(Shader.Find("Env/EnvParticle")!), true);
+        var apart = swarm.AddComponent<AvoidParticleOverlap>();
+        (apart.particleRadius, apart.avoidForce, apart.maxVelocity) = (0.8f, 3f, 0.5f);
+        return apart;
     }
 
     private static ValleySwitch Component<T>(Component component) => new(typeof(T).Name, () => component.Enabled, on => component.Enabled = on);
@@ -76,9 +104,19 @@ public static class ValleyLife
 
     private static void AppendGpuTime(ref string? text) => text += $"\nGPU {GpuTimerBase.Instance.GpuTime:0.00} ms";
 
-    /// <summary>Measures the GPU's frame each frame, for the overlay's line.</summary>
+    /// <summary>
+    /// Measures the GPU's frame each frame, for the overlay's line. Its supplier goes on the overlay at start,
+    /// after those of the camera and of Forward+, and appends where they assign, so its line is never lost.
+    /// </summary>
     private sealed class GpuTimeSampler : Vazuve.Platform.Component
     {
+        public DisplayFPS? Overlay;
+
+        protected override void OnStarted()
+        {
+            if (Overlay is not null) Overlay.AppendExtendString += AppendGpuTime;
+        }
+
         protected override void OnFrame() => GpuTimerBase.Instance.Update();
     }
 

@@ -1,5 +1,7 @@
+using System.Globalization;
 using System.Numerics;
 using Vazuve.Platform;
+using Orvane;
 using ZOVazuve.Runtime.Builtin.SDK;
 
 namespace ZOVazuve.Runtime.Logics.Valley;
@@ -9,7 +11,7 @@ public sealed record ValleySwitch(string Name, Func<bool> IsOn, Action<bool> Tur
 
 /// <summary>
 /// The valley's small panel: the switches of its features, the camera's mode and what was picked last, and
-/// three buttons that go through the SDK: log in, send a notification, open a packaged page.
+/// three buttons for the SDK: log in, send a notification, open (and close) a packaged page.
 /// </summary>
 public sealed class ValleyPanel : Component
 {
@@ -17,9 +19,9 @@ public sealed class ValleyPanel : Component
     private readonly List<ValleySwitch> _switches = [];
     private Rect _window;
     private Vector2 _scroll;
-    private bool _shown;
     private string _picked = "nothing yet";
     private string _status = "";
+    private bool _pageOpen;
 
     public IReadOnlyList<ValleySwitch> Switches => _switches;
 
@@ -35,14 +37,19 @@ public sealed class ValleyPanel : Component
         string.Equals(valleySwitch.Name, name, StringComparison.OrdinalIgnoreCase) ||
         string.Equals(valleySwitch.Name.Split(' ')[0], name, StringComparison.OrdinalIgnoreCase);
 
-    public void ReportPicked(SceneObject? hit) => _picked = hit?.Name ?? "the ground";
+    /// <summary>Names what a touch in the open picked, here and in the log, with where the camera stood.</summary>
+    public void ReportPicked(SceneObject? hit, Vector3 camera)
+    {
+        _picked = hit?.Name ?? "nothing";
+        EngineLog.Info(string.Format(CultureInfo.InvariantCulture, "Picked {0} with the camera at {1:F2}", _picked, camera));
+    }
 
     protected override void OnOverlay()
     {
         // It starts at the right, under the frame statistics and clear of the debugger's icon.
-        if (_window.Width == 0) _window = new Rect(Gui.ScreenSize.X / Gui.Scale - 312, 64, 300, 520);
+        // At the right, below the frame statistics, which take the top fifth of the screen's right side.
+        if (_window.Width == 0) _window = new Rect(Gui.ScreenSize.X / Gui.Scale - 312, Gui.ScreenSize.Y / Gui.Scale / 5, 300, 520);
         _window = Gui.Window(WindowId, _window, DrawContent, "The valley");
-        _shown = true;
     }
 
     private void DrawContent(int id)
@@ -60,17 +67,9 @@ public sealed class ValleyPanel : Component
         GuiLayout.BeginHorizontal();
         if (GuiLayout.Button("Log in")) LogIn();
         if (GuiLayout.Button("Notify")) Notify();
-        if (GuiLayout.Button("Web page")) OpenPage();
+        if (GuiLayout.Button(_pageOpen ? "Close page" : "Web page")) TogglePage();
         GuiLayout.EndHorizontal();
         if (_status.Length > 0) GuiLayout.Label(_status);
-    }
-
-    /// <summary>Whether the panel was drawn and holds this screen point (from the bottom left).</summary>
-    public bool Holds(Vector2 screen)
-    {
-        if (!_shown) return false;
-        var fromTop = new Vector2(screen.X, Gui.ScreenSize.Y - screen.Y) / Gui.Scale;
-        return _window.Contains(fromTop);
     }
 
     private void LogIn()
@@ -86,9 +85,27 @@ public sealed class ValleyPanel : Component
         _status = "A notification comes in two seconds.";
     }
 
-    private void OpenPage()
+    // A packaged page is named by its path in the streaming assets, which is no absolute address and so
+    // cannot pass the bridge's URL check: it goes into the view's Url directly. Closing goes through the bridge.
+    private void TogglePage()
     {
-        InitSdk.InGameWebViewOpenUrl("valley/index.html", false, 340, 40, 40, 40);
+        if (_pageOpen)
+        {
+            InitSdk.InGameWebViewClose();
+            _pageOpen = false;
+            _status = "Closed the page.";
+            return;
+        }
+
+        if (InGameWebView.Instance is not { } view)
+        {
+            _status = "The SDK has no web view yet.";
+            return;
+        }
+
+        view.Url = "valley/index.html";
+        view.OpenUrl(false, 340, 40, 40, 40);
+        _pageOpen = true;
         _status = "Opened the packaged page.";
     }
 }

@@ -68,23 +68,6 @@ public sealed partial class GlGraphicsDevice : IGraphicsDevice
         return count;
     }
 
-    /// <summary>Fills what the context knows of the device; the host plays a phone, so the interface is OpenGL ES 3.</summary>
-    public void Describe(SystemInfo info)
-    {
-        info.GraphicsDeviceName = Renderer;
-        info.GraphicsDeviceVendor = Vendor;
-        info.GraphicsDeviceVersion = Version;
-        info.GraphicsDeviceType = "OpenGLES3";
-        info.MaxTextureSize = Gl.GetInteger(GetPName.MaxTextureSize);
-        Gl.GetInteger(GLEnum.MaxComputeWorkGroupInvocations, out int invocations);
-        info.SupportsComputeShaders = invocations > 0;
-        info.SupportsInstancing = true;
-        // The level a phone with compute shaders reports; without them, that of plain OpenGL ES 3.0.
-        info.GraphicsShaderLevel = info.SupportsComputeShaders ? 45 : 35;
-        // A query this driver does not know leaves an error behind that is no fault of the first frame.
-        TakeErrors();
-    }
-
     /// <summary>
     /// Puts back the context state the device relies on, which other users of the context (the canvas) may
     /// have changed since the device last drew.

@@ -20,8 +20,6 @@ internal sealed class DesktopNotifications : INotificationService
 
     public event Action<ReceivedNotification>? NotificationReceived;
 
-    public IReadOnlyCollection<int> ScheduledIds => _scheduled.Keys;
-
     public void Start()
     {
         if (_started) return;

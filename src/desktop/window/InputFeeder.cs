@@ -7,7 +7,8 @@ namespace Vazuve.Desktop;
 /// <summary>
 /// Turns the window's events into the game's input, as a phone would deliver it: a touch screen's fingers as
 /// they are, the left mouse button as a finger as well as mouse button 0, and the wheel as a two-finger pinch
-/// around the cursor as well as a scroll. When the window loses focus, everything held is released.
+/// around the cursor as well as a scroll. A finger begins where it went down: its moves in the same frame
+/// reach the game in the next. When the window loses focus, everything held is released.
 /// </summary>
 internal sealed class InputFeeder
 {
@@ -16,6 +17,8 @@ internal sealed class InputFeeder
     private readonly WheelPinch _pinch;
     private readonly Dictionary<ulong, (int Id, Vector2 Position)> _screenFingers = [];
     private readonly List<KeyCode> _keysPressedThisFrame = [];
+    private readonly Vector2?[] _heldMoves = new Vector2?[FingerIds.Capacity];
+    private readonly bool[] _heldSinceLastFrame = new bool[FingerIds.Capacity];
     private int _mouseFinger = -1;
     private Vector2 _mouse;
     private int _pixelWidth = 1;
@@ -65,6 +68,7 @@ internal sealed class InputFeeder
     /// <summary>Once a frame, after the frame's events and before the engine reads them.</summary>
     public void EndOfEvents()
     {
+        FeedHeldMoves();
         _pinch.Step();
         _ids.EndFrame();
         _keysPressedThisFrame.Clear();
@@ -83,7 +87,50 @@ internal sealed class InputFeeder
     {
         _mouse = position;
         _input.FeedMousePosition(position);
-        if (_mouseFinger >= 0) _input.FeedFingerMove(_mouseFinger, position);
+        if (_mouseFinger >= 0) MoveFinger(_mouseFinger, position);
+    }
+
+    // Were a finger's first moves folded into the frame it went down in, the game would take the touch
+    // for one that began where the finger was at the end of that frame: at a low frame rate a drag from a
+    // panel would begin beside it. A later move stands for every one before it.
+    private void MoveFinger(int id, Vector2 position)
+    {
+        if (_ids.IsFresh(id))
+        {
+            _heldMoves[id] = position;
+            return;
+        }
+
+        _heldMoves[id] = null;
+        _input.FeedFingerMove(id, position);
+    }
+
+    private void LiftFinger(int id, Vector2 position)
+    {
+        _heldMoves[id] = null;
+        _input.FeedFingerUp(id, position);
+    }
+
+    // Moves held in the frame their finger went down are fed one frame later.
+    private void FeedHeldMoves()
+    {
+        for (var id = 0; id < _heldMoves.Length; id++)
+        {
+            if (_heldMoves[id] is not { } position)
+            {
+                _heldSinceLastFrame[id] = false;
+            }
+            else if (!_heldSinceLastFrame[id])
+            {
+                _heldSinceLastFrame[id] = true;
+            }
+            else
+            {
+                _input.FeedFingerMove(id, position);
+                _heldMoves[id] = null;
+                _heldSinceLastFrame[id] = false;
+            }
+        }
     }
 
     private void OnMouseButton(SDLButton button, bool down, Vector2 position)
@@ -107,7 +154,7 @@ internal sealed class InputFeeder
         }
         else if (!down && _mouseFinger >= 0)
         {
-            _input.FeedFingerUp(_mouseFinger, position);
+            LiftFinger(_mouseFinger, position);
             _ids.Release(_mouseFinger);
             _mouseFinger = -1;
         }
@@ -139,11 +186,11 @@ internal sealed class InputFeeder
         if (type == SDL_EventType.SDL_EVENT_FINGER_MOTION)
         {
             _screenFingers[sdlFinger] = (finger.Id, position);
-            _input.FeedFingerMove(finger.Id, position);
+            MoveFinger(finger.Id, position);
             return;
         }
 
-        _input.FeedFingerUp(finger.Id, position);
+        LiftFinger(finger.Id, position);
         _ids.Release(finger.Id);
         _screenFingers.Remove(sdlFinger);
     }
@@ -152,6 +199,8 @@ internal sealed class InputFeeder
     // so that is released here, and reaches the game as a press this frame and a release the next.
     private void ReleaseAll()
     {
+        Array.Clear(_heldMoves);
+        Array.Clear(_heldSinceLastFrame);
         foreach (var key in _keysPressedThisFrame) _input.FeedKey(key, false);
         _keysPressedThisFrame.Clear();
         if (_mouseFinger >= 0) ReleaseFinger(_mouseFinger, _mouse);

@@ -98,6 +98,33 @@ internal sealed unsafe class SdlWindow : IDisposable
 
     public bool HasFocus => (SDL_GetWindowFlags(_window) & SDL_WindowFlags.SDL_WINDOW_INPUT_FOCUS) != 0;
 
+    public bool IsFullScreen => (SDL_GetWindowFlags(_window) & SDL_WindowFlags.SDL_WINDOW_FULLSCREEN) != 0;
+
+    public static bool CursorVisible => SDL_CursorVisible();
+
+    public static bool ScreenSaverEnabled => SDL_ScreenSaverEnabled();
+
+    /// <summary>The modes the window's display offers for full screen, largest first.</summary>
+    public Vazuve.Platform.DisplayMode[] FullScreenModes
+    {
+        get
+        {
+            int count;
+            var modes = SDL_GetFullscreenDisplayModes(SDL_GetDisplayForWindow(_window), &count);
+            if (modes is null) return [];
+            try
+            {
+                var list = new Vazuve.Platform.DisplayMode[count];
+                for (var i = 0; i < count; i++) list[i] = new(modes[i]->w, modes[i]->h, modes[i]->refresh_rate);
+                return list;
+            }
+            finally
+            {
+                SDL_free(modes);
+            }
+        }
+    }
+
     /// <summary>0 shows frames as soon as they are drawn, 1 waits for the display.</summary>
     public void SetSwapInterval(int interval)
     {

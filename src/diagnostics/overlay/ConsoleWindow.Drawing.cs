@@ -5,17 +5,19 @@ namespace ZOZurorede.Runtime;
 
 public sealed partial class ConsoleWindow
 {
+    // The four filters and the lock are at least 90 wide and grow with their counts, which a face wider than
+    // the one those widths were chosen for would otherwise cut.
     public void OnDraw()
     {
         RefreshCount();
         GuiLayout.BeginHorizontal();
         if (GuiLayout.Button("Clear All", GuiLayout.Width(100))) Clear();
-        m_LockScroll = GuiLayout.Toggle(m_LockScroll, "Lock Scroll", GuiLayout.Width(90));
+        m_LockScroll = GuiLayout.Toggle(m_LockScroll, "Lock Scroll", GuiLayout.MinWidth(90));
         GuiLayout.FlexibleSpace();
-        m_InfoFilter = GuiLayout.Toggle(m_InfoFilter, ZOZuroredeUtility.Text.Format("Info ({0})", m_InfoCount), GuiLayout.Width(90));
-        m_WarningFilter = GuiLayout.Toggle(m_WarningFilter, ZOZuroredeUtility.Text.Format("Warning ({0})", m_WarningCount), GuiLayout.Width(90));
-        m_ErrorFilter = GuiLayout.Toggle(m_ErrorFilter, ZOZuroredeUtility.Text.Format("Error ({0})", m_ErrorCount), GuiLayout.Width(90));
-        m_FatalFilter = GuiLayout.Toggle(m_FatalFilter, ZOZuroredeUtility.Text.Format("Fatal ({0})", m_FatalCount), GuiLayout.Width(90));
+        m_InfoFilter = GuiLayout.Toggle(m_InfoFilter, ZOZuroredeUtility.Text.Format("Info ({0})", m_InfoCount), GuiLayout.MinWidth(90));
+        m_WarningFilter = GuiLayout.Toggle(m_WarningFilter, ZOZuroredeUtility.Text.Format("Warning ({0})", m_WarningCount), GuiLayout.MinWidth(90));
+        m_ErrorFilter = GuiLayout.Toggle(m_ErrorFilter, ZOZuroredeUtility.Text.Format("Error ({0})", m_ErrorCount), GuiLayout.MinWidth(90));
+        m_FatalFilter = GuiLayout.Toggle(m_FatalFilter, ZOZuroredeUtility.Text.Format("Fatal ({0})", m_FatalCount), GuiLayout.MinWidth(90));
         GuiLayout.EndHorizontal();
 
         GuiLayout.BeginBox();

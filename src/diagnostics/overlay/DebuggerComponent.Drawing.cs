@@ -6,14 +6,28 @@ public sealed partial class DebuggerComponent
 {
     private const string CloseName = "<b>Close</b>";
 
+    private static GuiSkin? s_CompactSkin;
+
     private readonly Dictionary<IDebuggerWindowGroup, (string[] Source, string[] Bold)> m_ToolbarNames = [];
+
+    // Without a skin of its own the debugger draws a size smaller than the default, for its cells of fixed
+    // width: toggles of 90 that hold a count, titles of 240 beside their values.
+    private static GuiSkin CompactSkin()
+    {
+        var skin = GuiSkin.CreateDefault();
+        foreach (var style in (ReadOnlySpan<GuiStyle>)[skin.Label, skin.Button, skin.Toggle, skin.Box]) style.FontSize = 12;
+        skin.Toggle.Padding = skin.Toggle.Padding with { Left = 18 };
+        // A console line of up to 200 characters breaks at the list's width rather than running out of it.
+        skin.Toggle.WordWrap = true;
+        return skin;
+    }
 
     protected override void OnOverlay()
     {
         if (!ActiveWindow) return;
         var skin = Gui.Skin;
         var scale = Gui.Scale;
-        if (m_Skin is not null) Gui.Skin = m_Skin;
+        Gui.Skin = m_Skin ?? (s_CompactSkin ??= CompactSkin());
         Gui.Scale = m_WindowScale;
         try
         {

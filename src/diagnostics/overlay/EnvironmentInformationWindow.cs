@@ -37,7 +37,7 @@ public sealed class EnvironmentInformationWindow : InformationWindowBase
         new("Is Console Platform", false),
         new("Is Editor", Engine.App.IsEditor),
         new("Is Debug Build", DebuggerComponent.IsDevelopmentBuild),
-        new("Is Focused", Unavailable),
+        new("Is Focused", Device.HasFocus),
         new("Is Batch Mode", Unavailable),
     ];
 

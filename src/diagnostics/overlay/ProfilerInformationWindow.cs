@@ -16,7 +16,9 @@ public sealed class ProfilerInformationWindow : InformationWindowBase
         get
         {
             using var process = Process.GetCurrentProcess();
-            var heap = GC.GetGCMemoryInfo();
+            var used = GC.GetTotalMemory(false);
+            // The committed size is as of the last collection, and the heap has grown since by what it holds now.
+            var heap = Math.Max(GC.GetGCMemoryInfo().TotalCommittedBytes, used);
             return
             [
                 new("Supported", false),
@@ -25,10 +27,10 @@ public sealed class ProfilerInformationWindow : InformationWindowBase
                 new("Enable Allocation Callstacks", false),
                 new("Area Count", Unavailable),
                 new("Max Used Memory", GetByteLengthString(process.PeakWorkingSet64)),
-                new("Managed Used Size", GetByteLengthString(GC.GetTotalMemory(false))),
-                new("Managed Heap Size", GetByteLengthString(heap.TotalCommittedBytes)),
-                new("Used Heap Size", GetByteLengthString(heap.HeapSizeBytes)),
-                new("Total Allocated Memory", GetByteLengthString(heap.HeapSizeBytes + NativeMemoryStats.LiveBytes)),
+                new("Managed Used Size", GetByteLengthString(used)),
+                new("Managed Heap Size", GetByteLengthString(heap)),
+                new("Used Heap Size", GetByteLengthString(process.PrivateMemorySize64)),
+                new("Total Allocated Memory", GetByteLengthString(used + NativeMemoryStats.LiveBytes)),
                 new("Total Reserved Memory", GetByteLengthString(process.VirtualMemorySize64)),
                 new("Total Unused Reserved Memory", GetByteLengthString(Math.Max(0, process.VirtualMemorySize64 - process.WorkingSet64))),
                 new("Allocated Memory For Graphics Driver", Unavailable),

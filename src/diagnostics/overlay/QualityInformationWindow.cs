@@ -1,3 +1,5 @@
+using Vazuve.Platform;
+
 namespace ZOZurorede.Runtime;
 
 /// <summary>
@@ -18,9 +20,12 @@ public sealed class QualityInformationWindow : ScrollableDebuggerWindowBase
         "Shadowmask Mode", "Shadow Quality", "Shadow Resolution", "Shadow Projection", "Shadow Distance", "Shadow Near Plane Offset",
         "Shadow Cascades", "Shadow Cascade 2 Split", "Shadow Cascade 4 Split").ToArray();
 
-    private static readonly Row[] Other = UnavailableRows(
-        "Skin Weights", "VSync Count", "LOD Bias", "Maximum LOD Level", "Particle Raycast Budget", "Async Upload Time Slice",
-        "Async Upload Buffer Size", "Async Upload Persistent Buffer").ToArray();
+    private static readonly Row[] OtherUnavailable = UnavailableRows(
+        "LOD Bias", "Maximum LOD Level", "Particle Raycast Budget", "Async Upload Time Slice", "Async Upload Buffer Size",
+        "Async Upload Persistent Buffer").ToArray();
+
+    // The swap interval is the host's, read anew each time the page is drawn.
+    private static Row[] Other => [new("Skin Weights", Unavailable), new("VSync Count", Engine.Current.System.VSyncCount), .. OtherUnavailable];
 
     protected override void OnDrawScrollableWindow()
     {

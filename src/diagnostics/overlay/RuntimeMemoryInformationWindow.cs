@@ -16,6 +16,7 @@ public sealed class RuntimeMemoryInformationWindow : ScrollableDebuggerWindowBas
     private long m_SampleSize;
     private long m_DuplicateSampleSize;
     private int m_DuplicateSimpleCount;
+    private float m_TypeWidth;
 
     public RuntimeMemoryInformationWindow(RuntimeObjectKind kind) => m_Kind = kind;
 
@@ -38,6 +39,7 @@ public sealed class RuntimeMemoryInformationWindow : ScrollableDebuggerWindowBas
         m_DuplicateSampleSize = 0;
         m_DuplicateSimpleCount = 0;
         m_Samples.Clear();
+        m_TypeWidth = 0;
         foreach (var engineObject in engineObjects)
         {
             if (!m_Kind.Contains(engineObject)) continue;
@@ -79,7 +81,8 @@ public sealed class RuntimeMemoryInformationWindow : ScrollableDebuggerWindowBas
                     m_Samples.Count, typeName, GetByteLengthString(m_SampleSize), localTime));
             GuiLayout.BeginHorizontal();
             GuiLayout.Label(ZOZuroredeUtility.Text.Format("<b>{0} Name</b>", typeName), GuiLayout.Width(240));
-            GuiLayout.Label("<b>Type</b>", GuiLayout.Width(80));
+            var typeWidth = TypeWidth();
+            GuiLayout.Label("<b>Type</b>", GuiLayout.Width(typeWidth));
             GuiLayout.Label("<b>Size</b>", GuiLayout.Width(80));
             GuiLayout.EndHorizontal();
             for (var i = 0; i < m_Samples.Count && i < ShowSampleCount; i++)
@@ -87,13 +90,23 @@ public sealed class RuntimeMemoryInformationWindow : ScrollableDebuggerWindowBas
                 var sample = m_Samples[i];
                 GuiLayout.BeginHorizontal();
                 GuiLayout.Label(Cell(sample.Name, sample.Highlight), GuiLayout.Width(240));
-                GuiLayout.Label(Cell(sample.Type, sample.Highlight), GuiLayout.Width(80));
+                GuiLayout.Label(Cell(sample.Type, sample.Highlight), GuiLayout.Width(typeWidth));
                 GuiLayout.Label(Cell(GetByteLengthString(sample.Size), sample.Highlight), GuiLayout.Width(80));
                 GuiLayout.EndHorizontal();
             }
         }
 
         GuiLayout.EndBox();
+    }
+
+    // The type column is 80 wide, and wider where a type name of this sample would not fit in it, so that
+    // every row keeps the same columns.
+    private float TypeWidth()
+    {
+        if (m_TypeWidth > 0) return m_TypeWidth;
+        m_TypeWidth = 80;
+        for (var i = 0; i < m_Samples.Count && i < ShowSampleCount; i++) m_TypeWidth = Math.Max(m_TypeWidth, Gui.CalcSize(m_Samples[i].Type).X);
+        return m_TypeWidth;
     }
 
     private static string Cell(string text, bool highlight) => highlight ? ZOZuroredeUtility.Text.Format("<color=yellow>{0}</color>", text) : text;

@@ -2,7 +2,7 @@ using Vazuve.Platform;
 
 namespace ZOZurorede.Runtime;
 
-/// <summary>The screen that the host draws on; a desktop window has no cut-outs, sleep timer or rotation lock.</summary>
+/// <summary>The screen that the host draws on, and the display under it; a window has no cut-outs.</summary>
 public sealed class ScreenInformationWindow : InformationWindowBase
 {
     protected override string Title => "<b>Screen Information</b>";
@@ -14,27 +14,29 @@ public sealed class ScreenInformationWindow : InformationWindowBase
             var (width, height) = DebuggerComponent.ScreenSize;
             return
             [
-                new("Current Resolution", ZOZuroredeUtility.Text.Format("{0} x {1} @ {2}Hz", width, height, Device.RefreshRate)),
+                new("Current Resolution", ZOZuroredeUtility.Text.Format("{0} x {1} @ {2}", width, height, Rate(Device.RefreshRate))),
                 new("Screen Width", Length(width)),
                 new("Screen Height", Length(height)),
                 new("Screen DPI", Known(Device.ScreenDpi)),
                 new("Screen Orientation", width > height ? "Landscape" : "Portrait"),
-                new("Is Full Screen", Unavailable),
-                new("Full Screen Mode", Unavailable),
-                new("Sleep Timeout", Unavailable),
+                new("Is Full Screen", Device.IsFullScreen),
+                new("Full Screen Mode", Device.IsFullScreen switch { true => "Full Screen Window", false => "Windowed", _ => null }),
+                new("Sleep Timeout", Device.ScreenSaverEnabled switch { true => "System Setting", false => "Never Sleep", _ => null }),
                 new("Brightness", Unavailable),
-                new("Cursor Visible", Unavailable),
-                new("Cursor Lock State", Unavailable),
-                new("Auto Landscape Left", Unavailable),
-                new("Auto Landscape Right", Unavailable),
-                new("Auto Portrait", Unavailable),
-                new("Auto Portrait Upside Down", Unavailable),
+                new("Cursor Visible", Device.CursorVisible),
+                // The engine never holds the pointer inside the window.
+                new("Cursor Lock State", "None"),
+                ..UnavailableRows("Auto Landscape Left", "Auto Landscape Right", "Auto Portrait", "Auto Portrait Upside Down"),
                 new("Safe Area", ZOZuroredeUtility.Text.Format("(x:0.00, y:0.00, width:{0:F2}, height:{1:F2})", (float)width, (float)height)),
                 new("Cutouts", ""),
-                new("Support Resolutions", Unavailable),
+                new("Support Resolutions", Device.SupportedResolutions.Count == 0
+                    ? Unavailable
+                    : Join(Device.SupportedResolutions, static mode => ZOZuroredeUtility.Text.Format("{0} x {1} @ {2}", mode.Width, mode.Height, Rate(mode.RefreshRate)))),
             ];
         }
     }
+
+    private static string Rate(float hertz) => hertz > 0 ? ZOZuroredeUtility.Text.Format("{0}Hz", hertz) : Unavailable;
 
     // Inches and centimetres need the density, which a host may not know.
     private static string Length(int pixels)

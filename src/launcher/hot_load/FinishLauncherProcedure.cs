@@ -32,11 +32,11 @@ public sealed class FinishLauncherProcedure : ProcedureBase
         // The download step may have rewritten the file, so the label shows the version just installed.
         Utility.Asset.LoadRawData(Version.VersionFileName, true, text =>
         {
-            versionVariable.LocalVersion = LocalVersion.Read(text, versionVariable.InAppVersion!, Version.VersionFileName);
+            versionVariable.LocalVersion = VersionText.Read(text, versionVariable.InAppVersion!, Version.VersionFileName);
             EngineLog.Info("LocalVersion:" + versionVariable.LocalVersion);
             if (HULoading.ins is not null) HULoading.SetLocalVersion("Ver." + versionVariable.LocalVersion);
+            StartLogics();
         });
-        StartLogics();
     }
 
     protected override void OnLeave(bool isShutdown)

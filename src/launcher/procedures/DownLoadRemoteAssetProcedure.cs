@@ -4,6 +4,7 @@ using ZOVazuve.Runtime.Builtin.Utils.Procedure;
 using ZOVazuve.Runtime.Builtin.Utils.Variables;
 using ZOVazuve.Runtime.Launcher.HotUpdate.Module;
 using ZOVazuve.Runtime.Launcher.HotUpdate.ViewModel;
+using AssetInfo = ZOVazuve.Runtime.Builtin.Utils.Utility.AssetInfo;
 using Version = ZOVazuve.Runtime.Builtin.Utils.Net.Version;
 
 namespace ZOVazuve.Runtime.Launcher.Procedures;
@@ -83,7 +84,7 @@ public sealed class DownLoadRemoteAssetProcedure : ProcedureBase
         launcher.StartTask(DownloadAgain(missing));
     }
 
-    private IEnumerator<Wait> DownloadAgain(List<Builtin.Utils.Utility.AssetInfo> missing)
+    private IEnumerator<Wait> DownloadAgain(List<AssetInfo> missing)
     {
         yield return Wait.ForSeconds(1);
         lastFinishedSize = 0;

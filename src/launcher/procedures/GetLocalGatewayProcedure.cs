@@ -13,8 +13,6 @@ public sealed class GetLocalGatewayProcedure : GatewayAttemptProcedure
     private VersionVariable versionVariable = null!;
     private AssetModuleVariable assetModuleVariable = null!;
 
-    public GetLocalGatewayProcedure() => maxRetryCount = 3;
-
     protected override string RetryTip => "retry_check_local_version";
 
     protected override void OnEnter()
@@ -65,7 +63,7 @@ public sealed class GetLocalGatewayProcedure : GatewayAttemptProcedure
         }
 
         EngineLog.Info(string.Format("CheckUpdate rsp: {0}", body));
-        if (LocalVersion.ParseOrNull(body, assetModuleVariable.remoteAssetHost + "/" + Version.VersionFileName) is not { } remote)
+        if (VersionText.ParseOrNull(body, assetModuleVariable.remoteAssetHost + "/" + Version.VersionFileName) is not { } remote)
         {
             UpdateInfoRsp("CheckUpdate rsp is invalid: " + body);
             return;

@@ -1,4 +1,3 @@
-using System.Text;
 using Vazuve.Platform;
 using ZOVazuve.Runtime.Builtin.SDK;
 using ZOVazuve.Runtime.Builtin.Utils;
@@ -14,11 +13,8 @@ namespace ZOVazuve.Runtime.Launcher.Procedures;
 public sealed class GetRemoteGatewayProcedure : GatewayAttemptProcedure
 {
     private const double Timeout = 4;
-    private const string ContentType = "application/json;charset=utf-8";
 
     private VersionVariable versionVariable = null!;
-
-    public GetRemoteGatewayProcedure() => maxRetryCount = 3;
 
     protected override string RetryTip => "retry_check_remote_version";
 
@@ -54,18 +50,15 @@ public sealed class GetRemoteGatewayProcedure : GatewayAttemptProcedure
     private IEnumerator<Wait> Post(string url, string json)
     {
         Stopwatch.Start();
-        using var request = WebRequest.Post(url, json, ContentType, Timeout);
+        using var request = WebRequest.Post(url, json, InitSdk.JsonContentType, Timeout);
         yield return request.Send();
         EngineLog.Info("CheckUpdate complete: " + url);
         Stopwatch.Print(url);
-        var error = "";
-        if (request.Result is WebResult.ConnectionError or WebResult.ProtocolError)
+        var error = InitSdk.PostError(request);
+        if (error.Length > 0)
         {
             EngineLog.Info(string.Format("POST ERROR code: {0}, err: {1}, header: {2}, url: {3} uploadHandler:{4}",
-                request.ResponseCode, request.Error, ToPrettyString(request.ResponseHeaders), url, json));
-            error = request.Error.Length == 0 ? string.Format("http error: {0}", request.ResponseCode)
-                : request.ResponseCode != 0 ? request.Error + string.Format(". http error: {0}", request.ResponseCode)
-                : request.Error;
+                request.ResponseCode, request.Error, InitSdk.ToPrettyString(request.ResponseHeaders), url, json));
         }
 
         OnReply(error, error.Length == 0 ? request.Text : "");
@@ -113,7 +106,7 @@ public sealed class GetRemoteGatewayProcedure : GatewayAttemptProcedure
         var test = Engine.Current.Preferences.GetString("TestRemoteVersion", remote);
         EngineLog.Info(VersionLine("修改前： 目标版本TestRemoteVersion:", test));
         if (string.Equals(test, remote, StringComparison.Ordinal)) return;
-        if (LocalVersion.ParseOrNull(test, "TestRemoteVersion") is not { } forced) return;
+        if (VersionText.ParseOrNull(test, "TestRemoteVersion") is not { } forced) return;
         versionVariable.UpdateType = UpdateType.HotUpdate;
         versionVariable.RemoteVersion = forced;
         EngineLog.Info(VersionLine("修改后： 目标版本TestRemoteVersion:", test));
@@ -121,12 +114,4 @@ public sealed class GetRemoteGatewayProcedure : GatewayAttemptProcedure
 
     private string VersionLine(string when, string test) =>
         when + test + " 目标版本RemoteVersion:" + versionVariable.RemoteVersion + " 更新类型UpdateType:" + versionVariable.UpdateType;
-
-    private static string ToPrettyString(IReadOnlyDictionary<string, string>? headers)
-    {
-        if (headers is null) return "null";
-        var text = new StringBuilder("{");
-        foreach (var (key, value) in headers) text.Append(' ').Append(key).Append('=').Append(value).Append(' ');
-        return text.Append('}').ToString();
-    }
 }

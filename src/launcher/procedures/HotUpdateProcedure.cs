@@ -1,9 +1,9 @@
 using Vazuve.Platform;
 using ZOVazuve.Runtime.Builtin.Utils.Net;
-using Version = ZOVazuve.Runtime.Builtin.Utils.Net.Version;
 using ZOVazuve.Runtime.Builtin.Utils.Procedure;
 using ZOVazuve.Runtime.Builtin.Utils.Variables;
 using ZOVazuve.Runtime.Launcher.HotUpdate.ViewModel;
+using Version = ZOVazuve.Runtime.Builtin.Utils.Net.Version;
 
 namespace ZOVazuve.Runtime.Launcher.Procedures;
 

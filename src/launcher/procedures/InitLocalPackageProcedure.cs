@@ -49,7 +49,7 @@ public sealed class InitLocalPackageProcedure : ProcedureBase
 
     private void OnLocalVersion(string text)
     {
-        versionVariable.LocalVersion = LocalVersion.Read(text, versionVariable.InAppVersion!, Version.VersionFileName);
+        versionVariable.LocalVersion = VersionText.Read(text, versionVariable.InAppVersion!, Version.VersionFileName);
         EngineLog.Info("LocalVersion:" + versionVariable.LocalVersion);
         if (HULoading.ins is not null) HULoading.SetLocalVersion("Ver." + versionVariable.LocalVersion);
         LaunchEvents.Step("init_local_version_end");
@@ -59,7 +59,7 @@ public sealed class InitLocalPackageProcedure : ProcedureBase
 
     private void OnLocalPreVersion(string text)
     {
-        versionVariable.LocalPreVersion = LocalVersion.ParseOrNull(text, Version.PreDownloadDir + "/" + Version.VersionFileName)
+        versionVariable.LocalPreVersion = VersionText.ParseOrNull(text, Version.PreDownloadDir + "/" + Version.VersionFileName)
                                           ?? versionVariable.LocalVersion;
         EngineLog.Info("LocalPreVersion:" + versionVariable.LocalPreVersion);
         LaunchEvents.Step("init_local_pre_version_end");

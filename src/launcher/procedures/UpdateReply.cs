@@ -19,8 +19,8 @@ internal sealed record UpdateReply(UpdateInfoParamRsp Body, Version Target, Vers
             return null;
         }
 
-        if (body is null || LocalVersion.ParseOrNull(body.target ?? "", "The gateway's target") is not { } target) return null;
+        if (body is null || VersionText.ParseOrNull(body.target ?? "", "The gateway's target") is not { } target) return null;
         if (string.IsNullOrEmpty(body.preDownload)) return new UpdateReply(body, target, null);
-        return LocalVersion.ParseOrNull(body.preDownload, "The gateway's pre-download version") is { } pre ? new UpdateReply(body, target, pre) : null;
+        return VersionText.ParseOrNull(body.preDownload, "The gateway's pre-download version") is { } pre ? new UpdateReply(body, target, pre) : null;
     }
 }

@@ -11,14 +11,6 @@ public record struct Bounds(Vector3 Center, Vector3 Extents)
 
     public static Bounds FromMinMax(Vector3 min, Vector3 max) => new((min + max) * 0.5f, (max - min) * 0.5f);
 
-    public void Encapsulate(Vector3 point)
-    {
-        var min = Vector3.Min(Min, point);
-        var max = Vector3.Max(Max, point);
-        Center = (min + max) * 0.5f;
-        Extents = (max - min) * 0.5f;
-    }
-
     public readonly bool Contains(Vector3 p) => p.X >= Min.X && p.X <= Max.X && p.Y >= Min.Y && p.Y <= Max.Y && p.Z >= Min.Z && p.Z <= Max.Z;
 
     /// <summary>The box around this one after a transform (row-vector matrix).</summary>

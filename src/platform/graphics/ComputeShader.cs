@@ -53,8 +53,6 @@ public sealed class ComputeShader : Asset
         return -1;
     }
 
-    public bool HasKernel(string name) => FindKernel(name) >= 0;
-
     public void SetFloat(int id, float value) => Values.SetFloat(id, value);
     public void SetFloat(string name, float value) => SetFloat(ShaderProperty.Id(name), value);
     public void SetInt(int id, int value) => Values.SetInt(id, value);

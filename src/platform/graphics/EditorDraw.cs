@@ -51,21 +51,6 @@ public static class EditorDraw
         }
     }
 
-    public static void DrawWireSphere(Vector3 center, float radius)
-    {
-        var list = EditorDrawList.Of(Engine.Current);
-        const int Steps = 24;
-        for (var i = 0; i < Steps; i++)
-        {
-            var a = i * MathF.Tau / Steps;
-            var b = (i + 1) * MathF.Tau / Steps;
-            var (ca, sa, cb, sb) = (MathF.Cos(a) * radius, MathF.Sin(a) * radius, MathF.Cos(b) * radius, MathF.Sin(b) * radius);
-            list.AddLine(center + new Vector3(ca, sa, 0), center + new Vector3(cb, sb, 0));
-            list.AddLine(center + new Vector3(ca, 0, sa), center + new Vector3(cb, 0, sb));
-            list.AddLine(center + new Vector3(0, ca, sa), center + new Vector3(0, cb, sb));
-        }
-    }
-
     /// <summary>A small solid marker: the box that holds the sphere.</summary>
     public static void DrawSphere(Vector3 center, float radius) => DrawCube(center, new Vector3(radius * 2));
 

@@ -80,27 +80,6 @@ public sealed class Mesh : GpuResource
         Bounds = Bounds.FromMinMax(min, max);
     }
 
-    /// <summary>Area-weighted vertex normals from the triangles.</summary>
-    public void RecalculateNormals()
-    {
-        var normals = new Vector3[_positions.Length];
-        foreach (var triangles in _subMeshes)
-        {
-            for (var i = 0; i + 2 < triangles.Length; i += 3)
-            {
-                var (a, b, c) = (triangles[i], triangles[i + 1], triangles[i + 2]);
-                var n = Vector3.Cross(_positions[b] - _positions[a], _positions[c] - _positions[a]);
-                normals[a] += n;
-                normals[b] += n;
-                normals[c] += n;
-            }
-        }
-
-        for (var i = 0; i < normals.Length; i++) normals[i] = normals[i] == Vector3.Zero ? Vector3.UnitY : Vector3.Normalize(normals[i]);
-        _normals = normals;
-        Changed();
-    }
-
     /// <summary>A unit square in the xy plane centred on the origin, facing -z.</summary>
     public static Mesh Quad(string name = "Quad")
     {

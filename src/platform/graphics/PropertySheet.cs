@@ -86,8 +86,6 @@ public sealed class PropertySheet
 
     public Vector4 GetVector(int id) => _values.TryGetValue(id, out var v) ? v.Vector : Vector4.Zero;
 
-    public Matrix4x4 GetMatrix(int id) => _values.TryGetValue(id, out var v) ? v.Matrix : Matrix4x4.Identity;
-
     public Texture? GetTexture(int id) => _values.TryGetValue(id, out var v) ? v.Reference as Texture : null;
 
     public GpuBuffer? GetBuffer(int id) => _values.TryGetValue(id, out var v) ? v.Reference as GpuBuffer : null;

@@ -28,6 +28,13 @@ public static class Gui
     /// <summary>The canvas in GUI units.</summary>
     public static Vector2 ScreenSize => GuiContext.Current.ScreenSize;
 
+    /// <summary>The size that a text with its markup takes in a style (a label by default), padding included.</summary>
+    public static Vector2 CalcSize(string? text, GuiStyle? style = null)
+    {
+        var gui = GuiContext.Current;
+        return gui.TextSize(text, style ?? gui.Skin.Label);
+    }
+
     public static void Label(Rect rect, string? text, GuiStyle? style = null)
     {
         var gui = GuiContext.Current;
@@ -84,6 +91,16 @@ public static class Gui
         ArgumentNullException.ThrowIfNull(draw);
         var gui = GuiContext.Current;
         return gui.Window(id, rect, draw, title, style ?? gui.Skin.Window);
+    }
+
+    /// <summary>
+    /// Whether a window drawn in the last frame covers a point given as input gives it, in pixels from the
+    /// bottom left; so a game can leave alone a touch that the GUI takes, before this frame's GUI is drawn.
+    /// </summary>
+    public static bool IsOverWindow(Vector2 position)
+    {
+        var gui = GuiContext.Current;
+        return gui.WindowCovered(new Vector2(position.X, gui.CanvasHeight - position.Y));
     }
 
     /// <summary>Lets the pointer move the current window by a strip given in the window's own coordinates.</summary>

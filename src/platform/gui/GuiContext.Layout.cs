@@ -64,11 +64,18 @@ internal sealed partial class GuiContext
         }
 
         _root.Measure();
+        rect = FitContent(rect, style);
         _root.Arrange(style.Padding.Shrink(rect));
+        if (_root.Rewrap(this))
+        {
+            _root.Measure();
+            _root.Arrange(style.Padding.Shrink(rect));
+        }
 
         DrawBackground(rect, style, hover: false, active: false);
         DrawText(rect with { Height = style.Padding.Top }, title, TitleStyle(style));
         _window = rect;
+        AddWindow(rect);
         _windowDrag = Vector2.Zero;
         Pass = GuiPass.Draw;
         Skipping = false;
@@ -98,6 +105,18 @@ internal sealed partial class GuiContext
         var id = NextId();
         if (ActiveId == id) _windowDrag += PointerDelta;
         Click(id, area, out _);
+    }
+
+    // A window grows to hold what its content asks for, as far as the screen's edge goes; it never shrinks
+    // below the rectangle it was given, so a caller that keeps the returned rectangle sees it only grow.
+    private Rect FitContent(Rect rect, GuiStyle style)
+    {
+        var screen = ScreenSize;
+        var width = _root!.MinWidth + style.Padding.Horizontal;
+        var height = _root.MinHeight + style.Padding.Vertical;
+        if (screen.X > 0) width = Math.Min(width, screen.X - Math.Max(0, rect.X));
+        if (screen.Y > 0) height = Math.Min(height, screen.Y - Math.Max(0, rect.Y));
+        return rect with { Width = Math.Max(rect.Width, width), Height = Math.Max(rect.Height, height) };
     }
 
     // A window dragged off the screen could not be fetched back, so its strip stays in reach.
@@ -136,11 +155,12 @@ internal sealed partial class GuiContext
         _recording.Count > 0 ? _recording[^1] : throw new InvalidOperationException("Laid-out controls belong inside a window.");
 
     /// <summary>Records a control in the layout pass, or gives its place in the drawing pass.</summary>
-    public Rect Leaf(Vector2 size, GuiStyle? style, bool expandWidth, ReadOnlySpan<GuiOption> options, bool flexible = false)
+    public Rect Leaf(Vector2 size, GuiStyle? style, bool expandWidth, ReadOnlySpan<GuiOption> options, bool flexible = false, string? text = null)
     {
         if (Pass == GuiPass.Layout)
         {
             var node = Rent();
+            if (style is { WordWrap: true } && !string.IsNullOrEmpty(text)) (node.WrapText, node.WrapStyle) = (text, style);
             node.MinWidth = style is { FixedWidth: > 0 } ? style.FixedWidth : size.X;
             node.MinHeight = style is { FixedHeight: > 0 } ? style.FixedHeight : size.Y;
             node.FixedWidth = style is { FixedWidth: > 0 };

@@ -23,6 +23,8 @@ internal sealed partial class GuiContext
     private Vector2 _lastPointer;
     private bool _hadPointer;
     private Vector2 _pressPixel;
+    private List<Rect> _windows = [];
+    private List<Rect> _lastWindows = [];
 
     private GuiContext(Engine engine) => _engine = engine;
 
@@ -77,11 +79,14 @@ internal sealed partial class GuiContext
     {
         var frame = _engine.Clock.FrameCount;
         if (frame == _frame) return;
+        // Only the frame just before counts: a window that was not drawn since is no longer on the screen.
+        (_lastWindows, _windows) = (_windows, _lastWindows);
+        if (frame != _frame + 1) _lastWindows.Clear();
+        _windows.Clear();
         _frame = frame;
         _nextId = 0;
         _clips.Clear();
-        var canvasHeight = Canvas?.Height ?? _engine.System.ScreenHeight;
-        Pointer = GuiPointer.Read(_engine.Input, canvasHeight, _lastPointer, _hadPointer);
+        Pointer = GuiPointer.Read(_engine.Input, CanvasHeight, _lastPointer, _hadPointer);
         _lastPointer = Pointer.Position;
         _hadPointer = true;
         if (Pointer.Pressed) _pressPixel = Pointer.Position;
@@ -91,6 +96,23 @@ internal sealed partial class GuiContext
     }
 
     public int NextId() => ++_nextId;
+
+    /// <summary>Notes a window as drawn this frame, at its rectangle in pixels.</summary>
+    private void AddWindow(Rect rect) => _windows.Add(ToPixels(rect));
+
+    /// <summary>Whether a window drawn in the last frame covers a point in canvas pixels from the top left.</summary>
+    public bool WindowCovered(Vector2 pixel)
+    {
+        foreach (var window in _lastWindows)
+        {
+            if (window.Contains(pixel)) return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>The canvas height in pixels, which turns input's rows from the bottom into the GUI's from the top.</summary>
+    public float CanvasHeight => Canvas?.Height ?? _engine.System.ScreenHeight;
 
     public bool Hovers(Rect rect)
     {
@@ -152,10 +174,11 @@ internal sealed partial class GuiContext
         var parsed = Parse(text, style.RichText);
         var inner = style.Padding.Shrink(rect);
         var lineHeight = style.LineHeight;
-        var y = style.CenterVertically ? inner.Y + (inner.Height - parsed.Lines.Count * lineHeight) / 2 : inner.Y;
         var clip = parsed.Width(this, style) > inner.Width + 0.5f;
+        var lines = clip && style.WordWrap ? parsed.Wrapped(this, style, inner.Width) : parsed.Lines;
+        var y = style.CenterVertically ? inner.Y + (inner.Height - lines.Count * lineHeight) / 2 : inner.Y;
         if (clip) PushClip(inner);
-        foreach (var line in parsed.Lines)
+        foreach (var line in lines)
         {
             if (y > Clip.YMax) break;
             if (y + lineHeight >= Clip.Y)
@@ -181,12 +204,64 @@ internal sealed partial class GuiContext
         if (clip) PopClip();
     }
 
-    /// <summary>Size of marked-up text with the style's padding, in GUI units.</summary>
-    public Vector2 TextSize(string? text, GuiStyle style)
+    /// <summary>
+    /// Size of marked-up text with the style's padding, in GUI units; given the width of a control that
+    /// wraps its words, the height of the text broken to that width.
+    /// </summary>
+    public Vector2 TextSize(string? text, GuiStyle style, float fixedWidth = 0)
     {
         var parsed = Parse(text ?? "", style.RichText);
         var lines = string.IsNullOrEmpty(text) ? 1 : parsed.Lines.Count;
-        return new Vector2(parsed.Width(this, style) + style.Padding.Horizontal, lines * style.LineHeight + style.Padding.Vertical);
+        var width = parsed.Width(this, style);
+        var inner = fixedWidth - style.Padding.Horizontal;
+        if (style.WordWrap && fixedWidth > 0 && width > inner + 0.5f)
+        {
+            lines = parsed.Wrapped(this, style, inner).Count;
+            width = inner;
+        }
+
+        return new Vector2(width + style.Padding.Horizontal, lines * style.LineHeight + style.Padding.Vertical);
+    }
+
+    // Words are measured one by one, with the blanks after them, and a line breaks before the word that
+    // would overflow; a word wider than the whole line keeps a line of its own and is clipped.
+    private List<List<TextRun>> Wrap(List<List<TextRun>> lines, GuiStyle style, float width)
+    {
+        var wrapped = new List<List<TextRun>>();
+        foreach (var line in lines)
+        {
+            var current = new List<TextRun>();
+            var used = 0f;
+            foreach (var run in line)
+            {
+                var runStyle = Combine(style.FontStyle, run.Style);
+                var text = run.Text;
+                for (var start = 0; start < text.Length;)
+                {
+                    var end = start;
+                    while (end < text.Length && text[end] != ' ') end++;
+                    var wordEnd = end;
+                    while (end < text.Length && text[end] == ' ') end++;
+                    var word = Measure(text[start..wordEnd], style.FontSize, runStyle);
+                    if (used > 0 && used + word > width)
+                    {
+                        wrapped.Add(current);
+                        current = [];
+                        used = 0;
+                    }
+
+                    var piece = text[start..end];
+                    if (current.Count > 0 && current[^1].Style == run.Style && current[^1].Color == run.Color) current[^1] = run with { Text = current[^1].Text + piece };
+                    else current.Add(run with { Text = piece });
+                    used += Measure(piece, style.FontSize, runStyle);
+                    start = end;
+                }
+            }
+
+            wrapped.Add(current);
+        }
+
+        return wrapped;
     }
 
     private float LineWidth(List<TextRun> line, GuiStyle style)
@@ -238,10 +313,25 @@ internal sealed partial class GuiContext
         private float _width = -1;
         private float _widthSize;
         private FontStyle _widthStyle;
+        private List<List<TextRun>>? _wrapped;
+        private float _wrapWidth = -1;
+        private float _wrapSize;
+        private FontStyle _wrapStyle;
 
         public List<List<TextRun>> Lines { get; } = [];
 
         public int LastFrame { get; set; }
+
+        /// <summary>The lines broken to a width, kept while the width and font stay.</summary>
+        public List<List<TextRun>> Wrapped(GuiContext gui, GuiStyle style, float width)
+        {
+            if (_wrapped is not null && _wrapWidth == width && _wrapSize == style.FontSize && _wrapStyle == style.FontStyle) return _wrapped;
+            _wrapped = gui.Wrap(Lines, style, width);
+            _wrapWidth = width;
+            _wrapSize = style.FontSize;
+            _wrapStyle = style.FontStyle;
+            return _wrapped;
+        }
 
         public float Width(GuiContext gui, GuiStyle style)
         {

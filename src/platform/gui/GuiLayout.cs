@@ -15,6 +15,9 @@ public static class GuiLayout
 
     public static GuiOption MaxWidth(float width) => new(GuiOptionKind.MaxWidth, width);
 
+    /// <summary>At least this wide, and wider where the text needs it; the control does not stretch.</summary>
+    public static GuiOption MinWidth(float width) => new(GuiOptionKind.MinWidth, width);
+
     public static void BeginHorizontal(GuiStyle? style = null, params ReadOnlySpan<GuiOption> options) =>
         GuiContext.Current.BeginGroup(horizontal: true, style, options);
 
@@ -121,5 +124,16 @@ public static class GuiLayout
     }
 
     private static Rect Place(GuiContext gui, string? text, GuiStyle style, ReadOnlySpan<GuiOption> options) =>
-        gui.Leaf(gui.Recording ? gui.TextSize(text, style) : default, style, expandWidth: true, options);
+        gui.Leaf(gui.Recording ? gui.TextSize(text, style, FixedWidth(options)) : default, style, expandWidth: true, options, text: text);
+
+    private static float FixedWidth(ReadOnlySpan<GuiOption> options)
+    {
+        var width = 0f;
+        foreach (var option in options)
+        {
+            if (option.Kind == GuiOptionKind.Width) width = option.Value;
+        }
+
+        return width;
+    }
 }

@@ -7,6 +7,9 @@ namespace Vazuve.Platform;
 /// </summary>
 internal sealed class GuiLayoutNode
 {
+    // Narrower than this a wrapping text would break after nearly every word.
+    private const float MinWrapWidth = 60;
+
     public readonly List<GuiLayoutNode> Children = [];
     public bool IsGroup;
     public bool Horizontal;
@@ -24,6 +27,11 @@ internal sealed class GuiLayoutNode
     public float ScrollbarWidth;
     public Rect Rect;
 
+    /// <summary>The text of a leaf whose words wrap at whatever width it is given, and its style.</summary>
+    public string? WrapText;
+
+    public GuiStyle? WrapStyle;
+
     /// <summary>Height of a scroll view's content, and whether it needs the scrollbar.</summary>
     public float ContentHeight;
 
@@ -40,6 +48,8 @@ internal sealed class GuiLayoutNode
         Spacing = ScrollbarWidth = ContentHeight = 0;
         ShowsScrollbar = false;
         Rect = default;
+        WrapText = null;
+        WrapStyle = null;
     }
 
     public void Apply(ReadOnlySpan<GuiOption> options)
@@ -61,6 +71,10 @@ internal sealed class GuiLayoutNode
                 case GuiOptionKind.MaxWidth:
                     MaxWidth = option.Value;
                     break;
+                case GuiOptionKind.MinWidth:
+                    MinWidth = Math.Max(MinWidth, option.Value);
+                    ExpandWidth = false;
+                    break;
             }
         }
     }
@@ -71,9 +85,9 @@ internal sealed class GuiLayoutNode
         foreach (var child in Children) child.Measure();
         if (IsScrollView)
         {
-            var content = Children[0];
-            ContentHeight = content.MinHeight;
-            if (!FixedWidth) MinWidth = Math.Min(content.MinWidth + ScrollbarWidth, MaxWidth);
+            // A view clips its content across as it does along, so it asks for no more than its scrollbar.
+            ContentHeight = Children[0].MinHeight;
+            if (!FixedWidth) MinWidth = ScrollbarWidth;
             ExpandWidth = !FixedWidth;
             ExpandHeight = !FixedHeight;
             return;
@@ -94,6 +108,27 @@ internal sealed class GuiLayoutNode
         var (width, height) = Horizontal ? (along, across) : (across, along);
         if (!FixedWidth) MinWidth = Math.Min(width + padding.Horizontal, MaxWidth);
         if (!FixedHeight) MinHeight = height + padding.Vertical;
+    }
+
+    /// <summary>
+    /// Gives each wrapping leaf the height of its text broken to the width it was placed at (one of fixed
+    /// width was measured so when recorded); true when one grew, so that the window measures and places its
+    /// content again.
+    /// </summary>
+    public bool Rewrap(GuiContext gui)
+    {
+        if (!IsGroup)
+        {
+            if (FixedWidth || FixedHeight || WrapText is null || WrapStyle is null) return false;
+            var more = gui.TextSize(WrapText, WrapStyle, Rect.Width).Y - gui.TextSize(WrapText, WrapStyle).Y;
+            if (more < 0.5f) return false;
+            MinHeight += more;
+            return true;
+        }
+
+        var grew = false;
+        foreach (var child in Children) grew |= child.Rewrap(gui);
+        return grew;
     }
 
     public void Arrange(Rect rect)
@@ -120,6 +155,8 @@ internal sealed class GuiLayoutNode
         }
 
         var spare = Math.Max(0, (Horizontal ? inner.Width : inner.Height) - used);
+        // A row wider than its room gives up the overflow from the texts in it that can wrap.
+        var overflow = Horizontal ? Math.Max(0, used - inner.Width) : 0;
         var at = Horizontal ? inner.X : inner.Y;
         foreach (var child in Children)
         {
@@ -127,6 +164,13 @@ internal sealed class GuiLayoutNode
             if (spaces > 0 ? child.IsFlexibleSpace : !child.IsFlexibleSpace && (Horizontal ? child.ExpandWidth : child.ExpandHeight))
             {
                 along += spare / (spaces > 0 ? spaces : expanders);
+            }
+
+            if (overflow > 0 && child.WrapText is not null && !child.FixedWidth)
+            {
+                var given = Math.Min(overflow, Math.Max(0, along - MinWrapWidth));
+                along -= given;
+                overflow -= given;
             }
 
             if (Horizontal)

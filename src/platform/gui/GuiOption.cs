@@ -5,6 +5,7 @@ public enum GuiOptionKind
     Width,
     Height,
     MaxWidth,
+    MinWidth,
 }
 
 /// <summary>A size request for one laid-out control, made with the helpers of <see cref="GuiLayout"/>.</summary>

@@ -10,7 +10,7 @@ public sealed class GuiSkin
     private static readonly Color FaceOn = new(0.22f, 0.48f, 0.74f, 1f);
     private static readonly Color Edge = new(0.42f, 0.45f, 0.50f, 1f);
 
-    public GuiStyle Label { get; set; } = new() { Padding = new(2, 2, 2, 2) };
+    public GuiStyle Label { get; set; } = new() { Padding = new(2, 2, 2, 2), WordWrap = true };
 
     public GuiStyle Button { get; set; } = new()
     {

@@ -48,6 +48,9 @@ public sealed class GuiStyle
 
     public float FixedHeight { get; set; }
 
+    /// <summary>Breaks a line between words where it would be wider than a control of fixed width.</summary>
+    public bool WordWrap { get; set; }
+
     /// <summary>False draws markup as the text it is.</summary>
     public bool RichText { get; set; } = true;
 

@@ -131,7 +131,9 @@ public sealed class InputState
 
     private void ApplyKeys()
     {
-        var events = _carried.Count == 0 ? _keyEvents : Merge(_carried, _keyEvents);
+        // What last frame carried over comes first, in the same list, so that no frame allocates for it.
+        var events = _keyEvents;
+        events.InsertRange(0, _carried);
         _carried.Clear();
         foreach (var (key, pressed) in events)
         {
@@ -157,14 +159,6 @@ public sealed class InputState
         _keyEvents.Clear();
     }
 
-    private static List<T> Merge<T>(List<T> first, List<T> then)
-    {
-        var merged = new List<T>(first.Count + then.Count);
-        merged.AddRange(first);
-        merged.AddRange(then);
-        return merged;
-    }
-
     private void ApplyFingers()
     {
         // Fingers that ended last frame are gone now.
@@ -179,7 +173,8 @@ public sealed class InputState
             }
         }
 
-        var events = _carriedFingers.Count == 0 ? _fingerEvents : Merge(_carriedFingers, _fingerEvents);
+        var events = _fingerEvents;
+        events.InsertRange(0, _carriedFingers);
         _carriedFingers.Clear();
         foreach (var e in events)
         {

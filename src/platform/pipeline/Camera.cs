@@ -158,8 +158,6 @@ public sealed class Camera : Component
         return new Ray(from, Vector3.Normalize(to - from));
     }
 
-    public Ray ViewportPointToRay(Vector2 viewport) => ScreenPointToRay(new Vector2(viewport.X * PixelWidth, viewport.Y * PixelHeight));
-
     private static (int Width, int Height) ScreenSize()
     {
         var graphics = Engine.IsRunning ? Engine.Current.Host.Graphics : null;

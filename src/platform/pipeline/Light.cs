@@ -16,7 +16,6 @@ public sealed class Light : Component
     public Color Color = Color.White;
     public float Intensity = 1f;
     public float Range = 10f;
-    public float SpotAngle = 30f;
     public bool Shadows;
 
     /// <summary>Colour times intensity, as shaders receive it.</summary>

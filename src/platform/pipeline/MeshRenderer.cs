@@ -16,7 +16,6 @@ public sealed class MeshRenderer : Component
     public Mesh? Mesh;
     public Material[] Materials = [];
     public ShadowCastingMode ShadowCasting = ShadowCastingMode.On;
-    public bool ReceiveShadows = true;
     public MaterialPropertyBlock? PropertyBlock;
 
     public Material? Material

@@ -60,8 +60,6 @@ public sealed class RenderPipeline : IDisposable
         if (_features.Remove(feature)) feature.Dispose();
     }
 
-    public T? GetFeature<T>() where T : RenderFeature => _features.OfType<T>().FirstOrDefault();
-
     /// <summary>Renders every camera; the window shows the last camera that draws to the screen.</summary>
     public void Render()
     {

@@ -59,8 +59,6 @@ public abstract class Component
     /// <summary>Starts a frame task owned by this component; it runs to its first wait now.</summary>
     public FrameTask StartTask(IEnumerator<Wait> routine) => SceneObject.Manager.StartTask(this, routine);
 
-    public void StopAllTasks() => SceneObject.Manager.StopTasks(this);
-
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
 
     public T AddComponent<T>() where T : Component, new() => SceneObject.AddComponent<T>();

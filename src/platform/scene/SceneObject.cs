@@ -89,30 +89,12 @@ public sealed class SceneObject
         return null;
     }
 
-    public void GetComponents<T>(List<T> results) where T : class
-    {
-        foreach (var component in _components)
-        {
-            if (component.IsAlive && component is T match) results.Add(match);
-        }
-    }
-
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
         if ((includeInactive || ActiveInHierarchy) && GetComponent<T>() is { } own) return own;
         foreach (var child in Transform.Children)
         {
             if (child.SceneObject.GetComponentInChildren<T>(includeInactive) is { } found) return found;
-        }
-
-        return null;
-    }
-
-    public T? GetComponentInParent<T>() where T : class
-    {
-        for (var t = Transform; t is not null; t = t.Parent)
-        {
-            if (t.SceneObject.GetComponent<T>() is { } found) return found;
         }
 
         return null;
@@ -146,9 +128,6 @@ public sealed class SceneObject
 
     /// <summary>Destroys the object and its children now.</summary>
     public void DestroyImmediate() => Manager.DestroyNow(this);
-
-    /// <summary>Calls the named method that takes one text on every component of this object.</summary>
-    public bool SendMessage(string method, string text) => MessageQueue.Invoke(this, method, text);
 
     internal void OnParentChanged()
     {

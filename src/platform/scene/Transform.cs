@@ -99,8 +99,6 @@ public sealed class Transform
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
 
-    public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocal);
-
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
 
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)

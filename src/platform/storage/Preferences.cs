@@ -61,15 +61,6 @@ public sealed class Preferences
         lock (_lock) _changed |= _entries.Remove(key);
     }
 
-    public void DeleteAll()
-    {
-        lock (_lock)
-        {
-            _changed |= _entries.Count > 0;
-            _entries.Clear();
-        }
-    }
-
     private void Set(string key, Entry entry)
     {
         lock (_lock)

@@ -20,8 +20,6 @@ public sealed class UiController
 
     public IReadOnlyList<string> Pages => _pages;
 
-    public int PageCount => _pages.Length;
-
     /// <summary>Raised after the selected page changed.</summary>
     public event Action<UiController>? Changed;
 

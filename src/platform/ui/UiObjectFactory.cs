@@ -13,8 +13,6 @@ public static class UiObjectFactory
 
     public static void Unregister(string url) => Creators.Remove(url);
 
-    public static bool IsRegistered(string url) => Creators.ContainsKey(url);
-
     internal static UiComponent Create(UiPackageItem item)
     {
         var baseType = UiKinds.TypeOf(item.Kind)!;

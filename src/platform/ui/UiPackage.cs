@@ -31,18 +31,7 @@ public sealed partial class UiPackage
     /// <summary>The resource path the package was added from.</summary>
     public string Source { get; }
 
-    public IEnumerable<UiPackageItem> Items => _itemsById.Values;
-
     public static UiPackage? GetByName(string name) => ByName.GetValueOrDefault(name);
-
-    public static UiPackage? GetById(string id) => ById.GetValueOrDefault(id);
-
-    /// <summary>Takes a package out of the registry; elements built from it keep working.</summary>
-    public static void RemovePackage(string name)
-    {
-        if (!ByName.Remove(name, out var package)) return;
-        ById.Remove(package.Id);
-    }
 
     public UiPackageItem? GetItem(string name) => _itemsByName.GetValueOrDefault(name);
 

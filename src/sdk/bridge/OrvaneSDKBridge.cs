@@ -258,5 +258,6 @@ public class OrvaneSDKBridge : Singleton<OrvaneSDKBridge>, IOrvaneSDK
         }
     }
 
-    private static string? Swapped(string? json) => json?.Replace('{', '<').Replace('}', '>');
+    /// <summary>A JSON text with its braces shown as "&lt;" and "&gt;", as the bridge's log lines print it.</summary>
+    internal static string? Swapped(string? json) => json?.Replace('{', '<').Replace('}', '>');
 }

@@ -33,7 +33,7 @@ internal static class DeviceTier
     }
 
     public static Tier Classify(SystemInfo system) =>
-        Classify(VendorId(system.GraphicsDeviceVendor), system.ProcessorCount, system.GraphicsMemorySize, system.SystemMemorySize);
+        Classify(VendorId(system), system.ProcessorCount, system.GraphicsMemorySize, system.SystemMemorySize);
 
     public static Tier Classify(int vendorId, int processors, int graphicsMb, int systemMb)
     {
@@ -46,6 +46,10 @@ internal static class DeviceTier
         return graphicsMb >= 2000 && systemMb >= 4000 ? Tier.Mid : Tier.Low;
     }
 
-    /// <summary>The PCI vendor id behind a reported vendor name; only Intel's decides anything here.</summary>
-    private static int VendorId(string vendor) => vendor.Contains("intel", StringComparison.OrdinalIgnoreCase) ? IntelVendorId : 0;
+    /// <summary>The GPU's PCI vendor id; a driver that does not tell it is known by its vendor name, of which only Intel's decides anything.</summary>
+    private static int VendorId(SystemInfo system)
+    {
+        if (system.GraphicsDeviceVendorId != 0) return system.GraphicsDeviceVendorId;
+        return system.GraphicsDeviceVendor.Contains("intel", StringComparison.OrdinalIgnoreCase) ? IntelVendorId : 0;
+    }
 }

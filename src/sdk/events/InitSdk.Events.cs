@@ -64,28 +64,34 @@ public sealed partial class InitSdk
         Instance.StartTask(DoPostJson(GateConfig.GateUrl() + ReportEventPath, json.ToString(), (_, _) => EngineLog.Info("Report Event: " + key), 5));
     }
 
-    /// <summary>
-    /// POSTs a JSON text and calls back with an error text (empty on success) and the reply's text. A reply
-    /// that arrived but could not be used is an error too, never a success.
-    /// </summary>
+    /// <summary>POSTs a JSON text (no body when it is empty) and calls back with <see cref="PostError"/> and the reply's text.</summary>
     public static IEnumerator<Wait> DoPostJson(string url, string data, Action<string, string> callback, int customTimeout)
     {
         Stopwatch.Start();
-        using var request = WebRequest.Post(url, string.IsNullOrEmpty(data) ? null : data, JsonContentType, customTimeout);
+        using var request = WebRequest.Post(url, data, JsonContentType, customTimeout);
         yield return request.Send();
         EngineLog.Info("POST finished: " + url);
         Stopwatch.Print(url);
-        var error = "";
-        if (request.Result is WebResult.ConnectionError or WebResult.ProtocolError or WebResult.DataProcessingError)
+        var error = PostError(request);
+        if (error.Length > 0)
         {
             EngineLog.Error(string.Format("POST ERROR code: {0}, err: {1}, header: {2}, url: {3}",
                 request.ResponseCode, request.Error, ToPrettyString(request.ResponseHeaders), url));
-            error = request.Error.Length == 0 ? string.Format("http error: {0}", request.ResponseCode)
-                : request.ResponseCode != 0 ? request.Error + string.Format(". http error: {0}", request.ResponseCode)
-                : request.Error;
         }
 
         callback(error, request.Text);
+    }
+
+    /// <summary>
+    /// The error text of a finished request, empty when it was answered: the request's error, followed by
+    /// ". http error: " and the status when there is one, or "http error: " and the status when the request
+    /// gave no text. A reply that arrived but could not be used is an error too, never a success.
+    /// </summary>
+    public static string PostError(WebRequest request)
+    {
+        if (request.Result is not (WebResult.ConnectionError or WebResult.ProtocolError or WebResult.DataProcessingError)) return "";
+        if (request.Error.Length == 0) return string.Format("http error: {0}", request.ResponseCode);
+        return request.ResponseCode != 0 ? request.Error + string.Format(". http error: {0}", request.ResponseCode) : request.Error;
     }
 
     /// <summary>"null", or "{ key=value  key=value }".</summary>

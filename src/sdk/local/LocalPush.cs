@@ -53,7 +53,7 @@ public static class LocalPush
     /// <summary>A request that is not a JSON object raises; a time out of range or a rejection is logged and nothing is scheduled.</summary>
     public static void SendNotify(string notify)
     {
-        if (BridgeLog) EngineLog.Info(string.Format("SendNotify notify: {0}", notify.Replace('{', '<').Replace('}', '>')));
+        if (BridgeLog) EngineLog.Info(string.Format("SendNotify notify: {0}", OrvaneSDKBridge.Swapped(notify)));
         using var request = JsonDocument.Parse(notify);
         var root = request.RootElement;
         if (root.ValueKind != JsonValueKind.Object) throw new JsonException("The notification request is not a JSON object.");

@@ -47,7 +47,8 @@ public sealed class DebuggerPageTests : IDisposable
         foreach (var title in titles) Assert.Contains(texts, t => t.Text == RichText.Strip(title));
         foreach (var row in rows)
         {
-            var label = texts.FindIndex(t => t.Text == row);
+            // A title too long for its column wraps; its first line ends with the blank it broke at.
+            var label = texts.FindIndex(t => t.Text == row || (t.Text.EndsWith(' ') && row.StartsWith(t.Text, StringComparison.Ordinal)));
             Assert.True(label >= 0, $"{path}: no row '{row}'");
             var at = texts[label].Position;
             var value = texts.FirstOrDefault(t => Math.Abs(t.Position.Y - at.Y) < 0.5f && t.Position.X > at.X + 200);
@@ -73,6 +74,24 @@ public sealed class DebuggerPageTests : IDisposable
         _engine.Frame();
         Assert.Equal("0.5 [Slower]", ValueOf("Time Scale"));
         Assert.Equal(_engine.Engine.Clock.FrameCount.ToString(System.Globalization.CultureInfo.InvariantCulture), ValueOf("Frame Count"));
+    }
+
+    [Fact]
+    public void GraphicsRowsReadWhatTheHostToldAndUnavailableUntilItLooked()
+    {
+        var system = _engine.Engine.System;
+        _debugger.SelectDebuggerWindow("Information/Graphics");
+        _engine.Frame();
+        Assert.Equal("Unavailable", ValueOf("Max Cubemap Size"));
+        Assert.Equal("Unavailable", ValueOf("Supports 3D Textures"));
+
+        system.MaxCubemapSize = 4096;
+        system.GraphicsFeatures = GraphicsFeatures.Textures3D | GraphicsFeatures.NonPowerOfTwoTextures;
+        _engine.Frame();
+        Assert.Equal("4096", ValueOf("Max Cubemap Size"));
+        Assert.Equal("True", ValueOf("Supports 3D Textures"));
+        Assert.Equal("False", ValueOf("Supports Ray Tracing"));
+        Assert.Equal("Full", ValueOf("NPOT Support"));
     }
 
     [Fact]

@@ -52,6 +52,19 @@ public sealed class EventTests(EngineFixture engine)
         Assert.Equal(expected, Sent(line));
     }
 
+    // Half seconds go to the even neighbour: of two half seconds in a row, one rounds down and one up.
+    [Fact]
+    public void The_timestamp_rounds_a_half_second_to_the_even_neighbour()
+    {
+        var now = engine.Engine.Clock.UtcNow;
+        engine.Time.Advance(TimeSpan.FromTicks(TimeSpan.TicksPerSecond - (now.UtcTicks % TimeSpan.TicksPerSecond)));
+        var whole = (engine.Engine.Clock.UtcNow - DateTimeOffset.UnixEpoch).Ticks / TimeSpan.TicksPerSecond;
+        engine.Time.Advance(TimeSpan.FromSeconds(0.5));
+        Assert.Equal(whole % 2 == 0 ? whole : whole + 1, EventTrack.GetTimestamp());
+        engine.Time.Advance(TimeSpan.FromSeconds(1));
+        Assert.Equal(whole % 2 == 0 ? whole + 2 : whole + 1, EventTrack.GetTimestamp());
+    }
+
     [Fact]
     public void A_game_event_carries_the_alliance_as_account_and_needs_every_text()
     {
@@ -106,6 +119,26 @@ public sealed class EventTests(EngineFixture engine)
         engine.TickUntil(() => outcome is not null);
         Assert.NotEqual("", outcome!.Value.Error);
         Assert.DoesNotContain("http error", outcome.Value.Error);
+    }
+
+    // A POST never ends in a data-processing failure (only a bundle's check does), so the shared error text
+    // is tried on a bundle whose hash does not match: an answer that could not be used is never a success.
+    [Fact]
+    public void A_reply_that_cannot_be_used_is_an_error_not_a_success()
+    {
+        engine.Gateway.Put("/unusable.bundle", "not the promised bytes", "application/octet-stream");
+        var request = WebRequest.GetBundle(engine.Gateway.Url + "/unusable.bundle", "unusable", Hash128.Parse(new string('0', 32)), 0);
+        InitSdk.Instance.StartTask(Send(request));
+        engine.TickUntil(() => request.IsDone);
+        Assert.Equal(WebResult.DataProcessingError, request.Result);
+        Assert.StartsWith(request.Error, InitSdk.PostError(request));
+        Assert.NotEqual("", request.Error);
+        request.Dispose();
+    }
+
+    private static IEnumerator<Wait> Send(WebRequest request)
+    {
+        yield return request.Send();
     }
 
     [Fact]

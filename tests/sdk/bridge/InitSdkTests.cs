@@ -123,29 +123,33 @@ public sealed class InitSdkTests(EngineFixture engine)
     }
 
     [Theory]
-    [InlineData("Intel(R) UHD", 16, 8000, 16000, DeviceLevelType.Low, orvanesdk.DeviceLevel.Low)]
-    [InlineData("Mali", 4, 8000, 16000, DeviceLevelType.Low, orvanesdk.DeviceLevel.Low)]
-    [InlineData("Adreno", 8, 6000, 8000, DeviceLevelType.High, orvanesdk.DeviceLevel.High)]
-    [InlineData("Adreno", 8, 6000, 7999, DeviceLevelType.Mid, orvanesdk.DeviceLevel.Mid)]
-    [InlineData("Adreno", 8, 6000, 3999, DeviceLevelType.Low, orvanesdk.DeviceLevel.Low)]
-    [InlineData("Adreno", 8, 5999, 16000, DeviceLevelType.Mid, orvanesdk.DeviceLevel.Mid)]
-    [InlineData("Adreno", 8, 1999, 16000, DeviceLevelType.Low, orvanesdk.DeviceLevel.Low)]
-    public void The_device_tier_follows_vendor_processors_and_memory(string vendor, int processors, int graphics, int memory, DeviceLevelType core, orvanesdk.DeviceLevel client)
+    [InlineData("Intel(R) UHD", 0, 16, 8000, 16000, DeviceLevelType.Low, orvanesdk.DeviceLevel.Low)]
+    [InlineData("Mesa", 0x8086, 16, 8000, 16000, DeviceLevelType.Low, orvanesdk.DeviceLevel.Low)]
+    [InlineData("Mali", 0x13B5, 4, 8000, 16000, DeviceLevelType.Low, orvanesdk.DeviceLevel.Low)]
+    [InlineData("Adreno", 0, 8, 6000, 8000, DeviceLevelType.High, orvanesdk.DeviceLevel.High)]
+    [InlineData("Adreno", 0, 8, 6000, 7999, DeviceLevelType.Mid, orvanesdk.DeviceLevel.Mid)]
+    [InlineData("Adreno", 0, 8, 6000, 3999, DeviceLevelType.Low, orvanesdk.DeviceLevel.Low)]
+    [InlineData("Adreno", 0, 8, 5999, 16000, DeviceLevelType.Mid, orvanesdk.DeviceLevel.Mid)]
+    [InlineData("Adreno", 0, 8, 1999, 16000, DeviceLevelType.Low, orvanesdk.DeviceLevel.Low)]
+    public void The_device_tier_follows_vendor_processors_and_memory(string vendor, int vendorId, int processors, int graphics, int memory,
+        DeviceLevelType core, orvanesdk.DeviceLevel client)
     {
         var system = engine.Engine.System;
-        var saved = (system.GraphicsDeviceVendor, system.ProcessorCount, system.GraphicsMemorySize, system.SystemMemorySize);
-        (system.GraphicsDeviceVendor, system.ProcessorCount, system.GraphicsMemorySize, system.SystemMemorySize) = (vendor, processors, graphics, memory);
+        var saved = (system.GraphicsDeviceVendor, system.GraphicsDeviceVendorId, system.ProcessorCount, system.GraphicsMemorySize, system.SystemMemorySize);
+        (system.GraphicsDeviceVendor, system.GraphicsDeviceVendorId, system.ProcessorCount, system.GraphicsMemorySize, system.SystemMemorySize) =
+            (vendor, vendorId, processors, graphics, memory);
         try
         {
             var mark = engine.LineMark;
             Assert.Equal(core, DeviceLevelUtil.GetDeviceLevel());
             Assert.Equal(client, orvanesdk.CheckDeviceLevelUtil.GetDevicePerformanceLevel());
             var lines = engine.LinesSince(mark);
-            Assert.Equal(vendor.StartsWith("Intel", StringComparison.Ordinal) ? 0 : processors <= 4 ? 2 : 6, lines.Length);
+            var intel = vendorId == 0x8086 || vendor.StartsWith("Intel", StringComparison.Ordinal);
+            Assert.Equal(intel ? 0 : processors <= 4 ? 2 : 6, lines.Length);
         }
         finally
         {
-            (system.GraphicsDeviceVendor, system.ProcessorCount, system.GraphicsMemorySize, system.SystemMemorySize) = saved;
+            (system.GraphicsDeviceVendor, system.GraphicsDeviceVendorId, system.ProcessorCount, system.GraphicsMemorySize, system.SystemMemorySize) = saved;
         }
     }
 }

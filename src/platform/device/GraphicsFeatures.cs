@@ -1,0 +1,41 @@
+namespace Vazuve.Platform;
+
+/// <summary>Features of the graphics interface that a game may ask about before it relies on them.</summary>
+[Flags]
+public enum GraphicsFeatures : long
+{
+    None = 0,
+    Textures3D = 1L << 0,
+    RenderTextures3D = 1L << 1,
+    Textures2DArray = 1L << 2,
+    CubemapArrayTextures = 1L << 3,
+    Shadows = 1L << 4,
+    RawShadowDepthSampling = 1L << 5,
+    SparseTextures = 1L << 6,
+    MotionVectors = 1L << 7,
+    TextureWrapMirrorOnce = 1L << 8,
+    GraphicsFence = 1L << 9,
+    AsyncCompute = 1L << 10,
+    MultisampledTextures = 1L << 11,
+    Multisampled2DArrayTextures = 1L << 12,
+    MultisampleAutoResolve = 1L << 13,
+    AsyncGpuReadback = 1L << 14,
+    IndexBuffer32Bits = 1L << 15,
+    HardwareQuadTopology = 1L << 16,
+    SeparatedRenderTargetsBlend = 1L << 17,
+    SetConstantBuffer = 1L << 18,
+    GeometryShaders = 1L << 19,
+    TessellationShaders = 1L << 20,
+    RayTracing = 1L << 21,
+    Compressed3DTextures = 1L << 22,
+    ConservativeRaster = 1L << 23,
+    Multiview = 1L << 24,
+    RenderTargetArrayIndexFromVertexShader = 1L << 25,
+    CopyTexture = 1L << 26,
+    NonPowerOfTwoTextures = 1L << 27,
+    MipMaxLevel = 1L << 28,
+    DynamicUniformArrayIndexingInFragmentShaders = 1L << 29,
+    ReversedZBuffer = 1L << 30,
+    UvStartsAtTop = 1L << 31,
+    LoadStoreActions = 1L << 32,
+}

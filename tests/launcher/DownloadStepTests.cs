@@ -1,0 +1,118 @@
+using System.IO.Compression;
+using System.Text;
+using HotUpdate;
+using OVGame.Scripts.Runtime;
+using Vazuve.Platform;
+using ZOVazuve.Runtime.Builtin.SDK;
+using ZOVazuve.Runtime.Builtin.Utils.Variables;
+using ZOVazuve.Runtime.Launcher.HotUpdate.ViewModel;
+using LauncherComponent = ZOVazuve.Runtime.Launcher.Procedures.Launcher;
+using Version = ZOVazuve.Runtime.Builtin.Utils.Net.Version;
+
+namespace Vazuve.Launcher.Tests;
+
+/// <summary>
+/// A hot update from the decision to the recorded version: the remote list from the content host, the size
+/// dialog answered in the view, one bundle downloaded into the cache, and the launch's events as the SDK
+/// bridge logs them on their way to the phone (which this engine lacks).
+/// </summary>
+[Collection(LoadingViewCollection.Name)]
+public sealed class DownloadStepTests(LoadingViewEngine engine)
+{
+    private const string Steps = "ZOVazuve.Runtime.Launcher.Procedures.";
+    private const string AttributionLine = "SDKBridge->: TrackEventMoreAttribute eventName:";
+
+    [Fact]
+    public void A_hot_update_downloads_the_changed_bundle_records_the_version_and_reports_each_milestone_once()
+    {
+        var bundle = Zip("greeting.txt", "hello from 1.0.1");
+        var digest = BundleDigest.Of(bundle);
+        var cacheName = "bundle" + digest.Hash.ToString()[..8];
+        engine.Gateway.Put("/1/greeting", bundle);
+        var list = string.Join('=', "greeting", "new", bundle.Length, digest.Crc, digest.Hash, cacheName + ".bundle") + "\n";
+        engine.Gateway.Put("/1/Bundles/Android/version_list.1.0.1", Gzip(list));
+        var inApp = new Version("1.0.0");
+        GlobalVariable.SetVariable(new VersionVariable
+        {
+            InAppVersion = inApp,
+            LocalVersion = inApp,
+            RemoteVersion = new Version("1.0.1"),
+            UpdateType = UpdateType.HotUpdate,
+        });
+        var versionFile = Version.DocumentPath + Version.VersionFileName;
+        OrvaneSDKBridge.OrvaneSDKBridgeBootstrapMethod();
+        OrvaneSDKBridge.Instance.EnableBridgeLog(true);
+        HULoading.Close();
+        HULoading.Open(1334, 750);
+        int mark;
+        lock (engine.Log) mark = engine.Log.Count;
+        var holder = new SceneObject("Launcher under test");
+        try
+        {
+            var launcher = holder.AddComponent<LauncherComponent>();
+            launcher.availableProcedures = [Steps + "HotUpdateProcedure", Steps + "GetResListProcedure", Steps + "DownLoadRemoteAssetProcedure"];
+            launcher.entranceProcedure = Steps + "HotUpdateProcedure";
+            Assert.True(TickUntil(() => UiRoot.Instance.Children[^1] is UI_Alert));
+            var dialog = (UI_Alert)UiRoot.Instance.Children[^1];
+            Assert.EndsWith(bundle.Length + ".00B", dialog.m_content.Text, StringComparison.Ordinal);
+            engine.Click(dialog.m_btnRight);
+            Assert.True(TickUntil(() => engine.Log.Skip(mark).Any(static l => l.Contains("change state to '" + Steps + "LoadMetaProcedure'", StringComparison.Ordinal))));
+
+            Assert.True(engine.Engine.Bundles.IsCached(cacheName, digest.Hash));
+            Assert.Equal("1.0.1", File.ReadAllText(versionFile));
+            string[] lines;
+            lock (engine.Log) lines = engine.Log.Skip(mark).ToArray();
+            var attribution = lines.Where(static l => l.StartsWith(AttributionLine, StringComparison.Ordinal))
+                .Select(static l => l[AttributionLine.Length..l.IndexOf(',', StringComparison.Ordinal)]).ToArray();
+            Assert.Equal(
+                ["check_update_begin", "connect_gate", "check_update_end", "resource_update_begin", "generate_download_list",
+                 "resource_update_30per", "resource_update_60per", "resource_update_90per", "resource_update_end"],
+                attribution);
+            foreach (var step in new[] { "download_remote_res_start", "resource_update_30per", "resource_update_60per", "resource_update_90per", "download_remote_res_end" })
+                Assert.Single(lines, l => l.Contains("\"step_id\":\"" + step + "\"", StringComparison.Ordinal));
+        }
+        finally
+        {
+            holder.Destroy();
+            engine.Tick();
+            HULoading.Close();
+            OrvaneSDKBridge.Instance.EnableBridgeLog(false);
+            InitSdk.OrvaneSDK = null;
+            File.Delete(versionFile);
+        }
+    }
+
+    private bool TickUntil(Func<bool> condition)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        while (DateTime.UtcNow < deadline)
+        {
+            bool met;
+            lock (engine.Log) met = condition();
+            if (met) return true;
+            engine.Tick();
+            Thread.Sleep(5);
+        }
+
+        return false;
+    }
+
+    private static byte[] Zip(string name, string text)
+    {
+        using var memory = new MemoryStream();
+        using (var archive = new ZipArchive(memory, ZipArchiveMode.Create, leaveOpen: true))
+        {
+            using var entry = archive.CreateEntry(name).Open();
+            entry.Write(Encoding.UTF8.GetBytes(text));
+        }
+
+        return memory.ToArray();
+    }
+
+    private static byte[] Gzip(string text)
+    {
+        using var memory = new MemoryStream();
+        using (var gzip = new GZipStream(memory, CompressionLevel.Optimal, leaveOpen: true)) gzip.Write(Encoding.UTF8.GetBytes(text));
+        return memory.ToArray();
+    }
+}

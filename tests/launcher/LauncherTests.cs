@@ -1,0 +1,89 @@
+using Vazuve.Platform;
+using ZOVazuve.Runtime.Builtin.Utils.Variables;
+using ZOVazuve.Runtime.Launcher.HotUpdate.ViewModel;
+using LauncherComponent = ZOVazuve.Runtime.Launcher.Procedures.Launcher;
+using Version = ZOVazuve.Runtime.Builtin.Utils.Net.Version;
+
+namespace Vazuve.Launcher.Tests;
+
+[Collection(LoadingViewCollection.Name)]
+public sealed class LauncherTests(LoadingViewEngine engine)
+{
+    private const string Steps = "ZOVazuve.Runtime.Launcher.Procedures.";
+
+    // A list that names no step, no type, an abstract step or a type that is no step builds nothing: the
+    // error names the offender, the entrance is never entered, and the frames after it tick an idle machine.
+    [Theory]
+    [InlineData(new string[0], Steps + "EntranceProcedure", "Entrance procedure is invalid.")]
+    [InlineData(new[] { Steps + "NoSuchProcedure" }, Steps + "NoSuchProcedure", "Can not find procedure type '" + Steps + "NoSuchProcedure'.")]
+    [InlineData(new[] { Steps + "GatewayAttemptProcedure" }, Steps + "GatewayAttemptProcedure", "Can not create procedure instance '" + Steps + "GatewayAttemptProcedure'.")]
+    [InlineData(new[] { Steps + "DownLoadListVersion" }, Steps + "DownLoadListVersion", "Can not create procedure instance '" + Steps + "DownLoadListVersion'.")]
+    [InlineData(new[] { Steps + "EntranceProcedure" }, Steps + "entranceprocedure", "Entrance procedure is invalid.")]
+    public void A_step_list_that_cannot_be_built_starts_nothing(string[] procedures, string entrance, string error)
+    {
+        HULoading.Close();
+        var holder = new SceneObject("Launcher under test");
+        var launcher = holder.AddComponent<LauncherComponent>();
+        launcher.availableProcedures = procedures;
+        launcher.entranceProcedure = entrance;
+        int mark;
+        lock (engine.Log) mark = engine.Log.Count;
+        engine.Tick(3);
+        string[] lines;
+        lock (engine.Log) lines = engine.Log.Skip(mark).ToArray();
+        holder.Destroy();
+        engine.Tick();
+        Assert.Contains(error, lines);
+        // The entrance step would have opened the loading view.
+        Assert.Null(HULoading.ins);
+    }
+
+    // The entrance opens the view in its enter hook and changes at the first tick; a change to a step that
+    // is not listed is refused by the machine and the chain stays where it is.
+    [Fact]
+    public void The_entrance_opens_the_view_and_a_change_to_an_unlisted_step_stops_the_chain()
+    {
+        HULoading.Close();
+        var holder = new SceneObject("Launcher under test");
+        var launcher = holder.AddComponent<LauncherComponent>();
+        launcher.availableProcedures = [Steps + "EntranceProcedure"];
+        launcher.entranceProcedure = Steps + "EntranceProcedure";
+        int mark;
+        lock (engine.Log) mark = engine.Log.Count;
+        engine.Tick(3);
+        string[] lines;
+        lock (engine.Log) lines = engine.Log.Skip(mark).ToArray();
+        var opened = HULoading.ins is not null;
+        holder.Destroy();
+        engine.Tick();
+        HULoading.Close();
+        Assert.True(opened);
+        Assert.Contains(lines, static line => line.Contains("can not change state to '" + Steps + "SetGlobalVariableProcedure' which is not exist.", StringComparison.Ordinal));
+    }
+
+    // Without the loaded logic there is no entry: one error line, and the label still shows the version.
+    [Fact]
+    public void The_hand_over_without_the_loaded_logic_logs_its_error_once_after_showing_the_version()
+    {
+        var inApp = new Version("1.0.0");
+        GlobalVariable.SetVariable(new VersionVariable { InAppVersion = inApp, LocalVersion = inApp });
+        HULoading.Close();
+        HULoading.Open(1334, 750);
+        var holder = new SceneObject("Launcher under test");
+        var launcher = holder.AddComponent<LauncherComponent>();
+        launcher.availableProcedures = [Steps + "FinishLauncherProcedure"];
+        launcher.entranceProcedure = Steps + "FinishLauncherProcedure";
+        int mark;
+        lock (engine.Log) mark = engine.Log.Count;
+        engine.Tick(3);
+        var label = HULoading.ins!.m__texVersion.Text;
+        holder.Destroy();
+        engine.Tick();
+        HULoading.Close();
+        string[] lines;
+        lock (engine.Log) lines = engine.Log.Skip(mark).ToArray();
+        Assert.Equal("Ver.1.0.0", label);
+        Assert.Single(lines, static l => l == "FinishLauncher Failed, entryFunc == null");
+        Assert.Contains("FinishLauncherProcedure OnLeave ..", lines);
+    }
+}

@@ -1,0 +1,123 @@
+using Vazuve.Platform;
+using ZOVazuve.Runtime.Builtin.Utils.Net;
+using ZOVazuve.Runtime.Builtin.Utils.Variables;
+using ZOVazuve.Runtime.Launcher.HotUpdate.ViewModel;
+using LauncherComponent = ZOVazuve.Runtime.Launcher.Procedures.Launcher;
+using Version = ZOVazuve.Runtime.Builtin.Utils.Net.Version;
+
+namespace Vazuve.Launcher.Tests;
+
+/// <summary>
+/// The gateway's update check and the decision on its answer, run by a launcher that lists only those two
+/// steps: the decision's next step shows as the machine's refusal to change to a step that is not listed.
+/// </summary>
+[Collection(LoadingViewCollection.Name)]
+public sealed class UpdateCheckTests(LoadingViewEngine engine)
+{
+    private const string Steps = "ZOVazuve.Runtime.Launcher.Procedures.";
+    private const string TestRemoteVersion = "TestRemoteVersion";
+
+    public static TheoryData<string, bool, string?, UpdateType, string, bool, string?> Answers => new()
+    {
+        // reply, local is the in-app record, stored test version → update type, remote version, white-listed, next step
+        { """{"isWhiteDevice":"true","updateType":0,"target":"1.0.0"}""", true, null, UpdateType.NoUpdate, "1.0.0", true, "LoadMetaProcedure" },
+        { """{"isWhiteDevice":"True","updateType":0,"target":"1.0.0"}""", false, null, UpdateType.NoUpdate, "1.0.0", false, "GetRemoteResListProcedure" },
+        { """{"updateType":3,"target":"1.0.1"}""", true, null, UpdateType.HotUpdate, "1.0.1", false, "GetResListProcedure" },
+        { """{"updateType":2,"target":"1.0.1","preDownload":"1.0.2"}""", true, null, UpdateType.PreHotUpdate, "1.0.1", false, "GetResListProcedure" },
+        { """{"updateType":1,"target":"2.0.0"}""", true, null, UpdateType.ForceUpdate, "2.0.0", false, null },
+        { """{"updateType":1,"target":"2.0.0"}""", true, "1.0.5", UpdateType.HotUpdate, "1.0.5", false, "GetResListProcedure" },
+        { """{"updateType":1,"target":"2.0.0"}""", true, "2.0.0", UpdateType.ForceUpdate, "2.0.0", false, null },
+        { """{"updateType":7,"target":"1.0.0"}""", true, null, (UpdateType)7, "1.0.0", false, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Answers))]
+    public void The_answer_sets_the_versions_and_chooses_the_next_step(string reply, bool localIsInApp, string? testVersion,
+        UpdateType type, string remote, bool white, string? next)
+    {
+        engine.Gateway.Answer(reply);
+        if (testVersion is null) engine.Engine.Preferences.DeleteKey(TestRemoteVersion);
+        else engine.Engine.Preferences.SetString(TestRemoteVersion, testVersion);
+        var versions = Versions(localIsInApp);
+        try
+        {
+            var lines = Run(() => versions.RemoteVersion is not null, frames: 3);
+            Assert.Equal((type, remote, white), (versions.UpdateType, versions.RemoteVersion!.String, versions.IsWhiteDevice));
+            Assert.Equal(reply.Contains("preDownload", StringComparison.Ordinal) ? "1.0.2" : null, versions.RemotePreVersion?.String);
+            var refused = lines.Where(static l => l.Contains("can not change state to", StringComparison.Ordinal)).ToArray();
+            if (next is null) Assert.Empty(refused);
+            else Assert.Contains(refused, l => l.EndsWith("'" + Steps + next + "' which is not exist.", StringComparison.Ordinal));
+            if (type == (UpdateType)7) Assert.Contains("Invalid UpdateType: 7", lines);
+        }
+        finally
+        {
+            engine.Engine.Preferences.DeleteKey(TestRemoteVersion);
+        }
+    }
+
+    [Fact]
+    public void A_named_country_is_stored_and_an_empty_one_keeps_the_stored_one()
+    {
+        GateConfig.SetCountry("FR");
+        engine.Gateway.Answer("""{"updateType":0,"target":"1.0.0","country":""}""");
+        var versions = Versions(localIsInApp: true);
+        Run(() => versions.RemoteVersion is not null, frames: 1);
+        Assert.Equal("FR", GateConfig.GetCountry());
+        engine.Gateway.Answer("""{"updateType":0,"target":"1.0.0","country":"DE"}""");
+        versions = Versions(localIsInApp: true);
+        Run(() => versions.RemoteVersion is not null, frames: 1);
+        Assert.Equal("DE", GateConfig.GetCountry());
+    }
+
+    // Four attempts one second apart, each clearing the stored country; the dialog that follows needs the
+    // loading view, which is closed here, so no fifth attempt comes.
+    [Fact]
+    public void A_failing_gateway_is_asked_four_times_and_each_failure_clears_the_country()
+    {
+        GateConfig.SetCountry("FR");
+        engine.Gateway.Answer("down", status: 503);
+        var versions = Versions(localIsInApp: true);
+        var lines = Run(() => engine.Gateway.Checks.Length >= 4, frames: 150);
+        Assert.Equal(4, engine.Gateway.Checks.Length);
+        Assert.All(engine.Gateway.Checks, static body => Assert.Equal("""{"device_id":"","version":"1.0.0","pkg_version":"1.0.0"}""", body));
+        Assert.Equal("", GateConfig.GetCountry());
+        Assert.Null(versions.RemoteVersion);
+        Assert.Contains(lines, static l => l.EndsWith(". http error: 503", StringComparison.Ordinal));
+    }
+
+    private static VersionVariable Versions(bool localIsInApp)
+    {
+        var inApp = new Version("1.0.0");
+        var versions = new VersionVariable { InAppVersion = inApp, LocalVersion = localIsInApp ? inApp : new Version("1.0.0") };
+        GlobalVariable.SetVariable(versions);
+        return versions;
+    }
+
+    /// <summary>Runs the two steps until <paramref name="done"/> holds, then <paramref name="frames"/> more, and answers the lines logged meanwhile.</summary>
+    private string[] Run(Func<bool> done, int frames)
+    {
+        HULoading.Close();
+        int mark;
+        lock (engine.Log) mark = engine.Log.Count;
+        var holder = new SceneObject("Launcher under test");
+        var launcher = holder.AddComponent<LauncherComponent>();
+        launcher.availableProcedures = [Steps + "GetRemoteGatewayProcedure", Steps + "HotUpdateProcedure"];
+        launcher.entranceProcedure = Steps + "GetRemoteGatewayProcedure";
+        var deadline = DateTime.UtcNow.AddSeconds(15);
+        while (!done() && DateTime.UtcNow < deadline)
+        {
+            engine.Tick();
+            Thread.Sleep(5);
+        }
+
+        for (var i = 0; i < frames; i++)
+        {
+            engine.Tick();
+            Thread.Sleep(5);
+        }
+
+        holder.Destroy();
+        engine.Tick();
+        lock (engine.Log) return engine.Log.Skip(mark).ToArray();
+    }
+}

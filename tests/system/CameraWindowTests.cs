@@ -1,0 +1,60 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Vazuve.System.Tests;
+
+/// <summary>
+/// The valley's camera under a person's mouse and keys in the real window. Each click in the open makes the
+/// valley log what it picked and where the camera stood, which is how the test sees the camera.
+/// </summary>
+[Collection(WindowTests.Name)]
+public sealed class CameraWindowTests
+{
+    private static readonly TimeSpan Soon = TimeSpan.FromSeconds(10);
+
+    // Points of the window's design: open ground at the bottom left, the debugger's icon at the top left, and
+    // the panel's empty foot at the right.
+    private static readonly Vector2 Open = new(400, 650);
+    private static readonly Vector2 DebuggerIcon = new(50, 50);
+    private static readonly Vector2 Panel = new(1150, 560);
+
+    [Fact]
+    public async Task A_drag_in_the_open_and_the_W_key_move_the_camera_and_drags_from_the_panel_or_the_debugger_do_not()
+    {
+        await using var site = await LaunchSite.Start();
+        using var player = site.Player(null, null, "--offline", "--show", "CameraControler,DebuggerComponent");
+        await player.WaitFor("The valley stands", LaunchSite.HandOver);
+        // The panel and the debugger take touches once they have been drawn.
+        Thread.Sleep(1000);
+        var window = XDoTool.Window(player);
+        var start = await Camera(player, window);
+
+        // Up the screen by 200 pixels at 0.1 units a pixel: 20 units forward over the ground.
+        XDoTool.Drag(window, new Vector2(500, 600), new Vector2(500, 400));
+        var dragged = await Camera(player, window);
+        var pan = dragged - start;
+        Assert.True(MathF.Abs(pan.Length() - 20) < 1 && pan.Y == 0 && pan.Z > 15, $"The drag moved the camera by {pan}:\n{player.Log}");
+
+        // Forward at 10 units a second, down the camera's slight tilt.
+        XDoTool.Hold("w", TimeSpan.FromSeconds(0.6));
+        var walked = await Camera(player, window);
+        var walk = walked - dragged;
+        Assert.True(walk.Length() > 2 && walk.Z > 0 && walk.Y < 0, $"W moved the camera by {walk}:\n{player.Log}");
+
+        XDoTool.Drag(window, Panel, Open);
+        XDoTool.Drag(window, DebuggerIcon, Open);
+        Assert.Equal(walked, await Camera(player, window));
+    }
+
+    /// <summary>Clicks in the open and answers where the valley says the camera stood.</summary>
+    private static async Task<Vector3> Camera(PlayerProcess player, string window)
+    {
+        var picks = player.Count("Picked ");
+        XDoTool.Click(window, Open);
+        await player.WaitFor("Picked ", Soon, picks + 1);
+        var line = player.Lines.Last(l => l.Contains("Picked ", StringComparison.Ordinal));
+        var numbers = line[(line.LastIndexOf('<') + 1)..line.LastIndexOf('>')].Split(',');
+        var at = numbers.Select(n => float.Parse(n, CultureInfo.InvariantCulture)).ToArray();
+        return new Vector3(at[0], at[1], at[2]);
+    }
+}
