@@ -47,14 +47,13 @@ internal static class BatchScenes
 
     private static Vector3 Scatter(Random random) => new((float)(random.NextDouble() * 2000 - 1000), (float)(random.NextDouble() * 20 - 10), (float)(random.NextDouble() * 2000 - 1000));
 
-    /// <summary>The arrays the pipeline hands a culling callback for one camera pass over a group.</summary>
+    /// <summary>The arrays the pipeline hands a culling callback for one pass of a camera over a group.</summary>
     public sealed class Pass : IDisposable
     {
-        public Pass(BatchGroup group)
+        public Pass(BatchGroup group, Camera camera)
         {
             Span<Plane> planes = stackalloc Plane[6];
-            var view = Matrix4x4.CreateLookAt(Vector3.Zero, new Vector3(0, 0, 1), Vector3.UnitY);
-            Camera.FrustumPlanes(view * Camera.PerspectiveProjection(60, 16f / 9, 0.3f, 5000), planes);
+            camera.CalculateFrustumPlanes(planes);
             Planes = new NativeArray<Plane>(planes, Allocator.Persistent);
             Visibility = new NativeArray<BatchVisibility>(group.GetNumBatches(), Allocator.Persistent);
             var offset = 0;
@@ -66,7 +65,7 @@ internal static class BatchScenes
             }
 
             Indices = new NativeArray<int>(Math.Max(offset, 1), Allocator.Persistent);
-            Lod = new LodParameters { fieldOfView = 60 };
+            Lod = new LodParameters { cameraPosition = camera.Transform.Position, fieldOfView = camera.FieldOfView };
         }
 
         public NativeArray<Plane> Planes;
@@ -75,6 +74,26 @@ internal static class BatchScenes
         public LodParameters Lod;
 
         public BatchCullingContext Context => new(Planes, Visibility, Indices, Lod);
+
+        /// <summary>The visible instances of the last pass by their place in the drawer's culling list, in order.</summary>
+        public List<int> VisibleInstances()
+        {
+            var visible = new List<int>(Indices.Length);
+            for (var b = 0; b < Visibility.Length; b++)
+            {
+                var seen = Visibility[b];
+                for (var k = 0; k < seen.visibleCount; k++) visible.Add(seen.offset + Indices[seen.offset + k]);
+            }
+
+            return visible;
+        }
+
+        public int BatchesInView()
+        {
+            var count = 0;
+            for (var b = 0; b < Visibility.Length; b++) count += Visibility[b].visibleCount > 0 ? 1 : 0;
+            return count;
+        }
 
         public void Dispose()
         {

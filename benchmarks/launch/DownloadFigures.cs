@@ -44,8 +44,8 @@ internal static class DownloadFigures
                 var (seconds, mainThreadCpu, frames) = Download(engine, many);
                 Console.WriteLine($"The plain {Parallel}-way download took {plain.Seconds:0.###} s; the downloader took {frames} frames.");
                 var yardstick = Math.Max(Count * FrameSeconds, plain.Seconds);
-                figures.Add(Figure.AtMost($"{Count} bundles of 5 MB over loopback, s (yardstick: slower of {Count} frames and a plain {Parallel}-way download)", seconds, yardstick, 1.25, "s"));
-                figures.Add(Figure.AtMost("main thread's CPU time during those downloads, s (yardstick: the plain download's CPU time)", mainThreadCpu, plain.CpuSeconds, 0.1, "s"));
+                figures.Add(Figure.AtMost($"{Count} bundles of 5 MB over loopback vs max({Count} frames, plain {Parallel}-way download)", seconds, yardstick, 1.25, "s"));
+                figures.Add(Figure.AtMost("main thread's CPU time in those downloads vs the plain download's", mainThreadCpu, plain.CpuSeconds, 0.1, "s"));
                 return figures;
             }
         }
@@ -90,7 +90,7 @@ internal static class DownloadFigures
         File.WriteAllText("/proc/self/clear_refs", "5");
         Download(engine, large);
         var rise = (Status("VmHWM") - before) / 1024.0;
-        return Figure.Below("peak memory added by a 1 GiB bundle, MB", rise, 64, "MB");
+        return Figure.Below("peak memory added by downloading a 1 GiB bundle", rise, 64, "MB");
     }
 
     /// <summary>The yardstick: HttpClient, five files at a time, each streamed to disk through the same two hashes.</summary>

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Vazuve.Benchmarks;
 using Vazuve.Desktop;
 using Vazuve.Platform;
 
@@ -25,23 +26,37 @@ internal sealed class GpuFrames : IDisposable
 
     public RenderPipeline Pipeline { get; }
 
-    /// <summary>The median milliseconds of a frame, each waited for until the GPU is done with it.</summary>
-    public double MedianFrame(int frames = 40)
+    /// <summary>
+    /// The median milliseconds of a frame of each of two set-ups, each frame waited for until the GPU is done
+    /// with it. The set-ups take turns in blocks, so that a change in the machine's load falls on both; the
+    /// first frame of a block, which may still set things up, is not counted.
+    /// </summary>
+    public (double A, double B) MedianFrames(Action useA, Action useB, int blocks, int framesPerBlock)
     {
-        for (var i = 0; i < 5; i++) Frame();
-        var times = new double[frames];
-        for (var i = 0; i < frames; i++)
+        var (a, b) = (new List<double>(), new List<double>());
+        for (var i = 0; i < blocks; i++)
         {
-            var start = Stopwatch.GetTimestamp();
-            Frame();
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            Block(useA, a);
+            Block(useB, b);
         }
 
-        Array.Sort(times);
-        return times[frames / 2];
+        return (Timing.Median(a), Timing.Median(b));
+
+        void Block(Action use, List<double> times)
+        {
+            use();
+            Frame();
+            for (var f = 0; f < framesPerBlock; f++)
+            {
+                var start = Stopwatch.GetTimestamp();
+                Frame();
+                times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            }
+        }
     }
 
-    private void Frame()
+    /// <summary>Draws one frame and waits for the GPU to finish it.</summary>
+    public void Frame()
     {
         Host.Graphics.BeginSceneWork();
         Pipeline.Render();

@@ -16,4 +16,7 @@ using (var frames = new GpuFrames(root))
     Figure.FasterBy("100,000 instances with a tenth in view, culled on the GPU", culled, all, 3, "ms").Print();
 }
 
+// Last, since the player leaves the process's statics as a launch does.
+var (valley, empty) = ValleyFrames.Measure(root, Environment.GetEnvironmentVariable("VAZUVE_BENCH_SCREENSHOT"));
+Figure.AtMost("the valley's default frame with its swap, against an empty frame's", valley, empty, 6, "ms").Print();
 return 0;

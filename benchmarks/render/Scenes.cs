@@ -33,13 +33,16 @@ internal static class Scenes
             m_targetPrecomputeFrustumsCS = library.FindCompute("Render/ForwardPlusFrustums"),
             m_targetForwardPlusLightCullingCS = library.FindCompute("Render/ForwardPlusLightCulling"),
         };
+        var packed = new PackedLightsFeature(library.FindCompute("Render/ForwardPlusLightCulling")!);
         frames.Pipeline.AddFeature(forwardPlus);
-        var tiled = frames.MedianFrame();
+        frames.Pipeline.AddFeature(packed);
+        // A frame that shades every light at every pixel takes seconds in software, so the blocks are short.
+        var (tiled, everyLight) = frames.MedianFrames(
+            () => Use(forwardPlus, packed, allLights: false),
+            () => Use(packed, forwardPlus, allLights: true),
+            blocks: 4, framesPerBlock: 3);
         frames.Pipeline.RemoveFeature(forwardPlus);
-
-        frames.Pipeline.AddFeature(new PackedLightsFeature(library.FindCompute("Render/ForwardPlusLightCulling")!));
-        ShaderGlobals.EnableKeyword(AllLights);
-        var everyLight = frames.MedianFrame();
+        frames.Pipeline.RemoveFeature(packed);
         ShaderGlobals.DisableKeyword(AllLights);
         GC.KeepAlive(camera);
         return (tiled, everyLight);
@@ -61,16 +64,26 @@ internal static class Scenes
         data.GenerateRandomData();
         var culling = frames.Engine.Graphics.Shaders.FindCompute("Render/InstanceCulling")!;
         var feature = new InstanceDrawFeature { insData = data, _ComputeShader = culling };
+        var drawAll = new DrawAllFeature(data);
         frames.Pipeline.AddFeature(feature);
-        var culled = frames.MedianFrame();
+        frames.Pipeline.AddFeature(drawAll);
+        var (culled, all) = frames.MedianFrames(() => Use(feature, drawAll, allLights: false), () => Use(drawAll, feature, allLights: false), blocks: 8, framesPerBlock: 5);
+        Use(feature, drawAll, allLights: false);
+        frames.Frame();
         var arguments = new uint[5];
         data.argsBuffer!.GetData(arguments);
         Console.WriteLine($"{arguments[1]} of {data.instanceCount} instances in view");
         frames.Pipeline.RemoveFeature(feature);
-
-        frames.Pipeline.AddFeature(new DrawAllFeature(data));
-        var all = frames.MedianFrame();
+        frames.Pipeline.RemoveFeature(drawAll);
         return (culled, all);
+    }
+
+    private static void Use(RenderFeature on, RenderFeature off, bool allLights)
+    {
+        on.IsActive = true;
+        off.IsActive = false;
+        if (allLights) ShaderGlobals.EnableKeyword(AllLights);
+        else ShaderGlobals.DisableKeyword(AllLights);
     }
 
     private static Camera Camera(Vector3 position, Vector3 target)

@@ -36,7 +36,7 @@ public sealed class BRGMeshTests
     }
 
     [Fact]
-    public void Batches_are_kept_apart_by_material_mesh_sorting_layer_and_layer_mask_and_parts_missing_either_are_left_out()
+    public void Batches_are_kept_apart_by_material_mesh_sorting_layer_and_layer_mask_and_a_part_without_material_draws_nothing()
     {
         using var scene = new BatchTestScene();
         var (mesh, other) = (BatchTestScene.Cube(), BatchTestScene.Cube("other"));
@@ -53,11 +53,16 @@ public sealed class BRGMeshTests
             new MeshInfo { Mat = material },
             new MeshInfo { Mesh = mesh },
         ]);
-        Assert.Equal([3, 1, 1, 1, 1], drawer.batchInfos.Values.Select(b => b.BatchShowData.Length));
+        // The part without mesh is left out; the one without material is counted in a batch of its own.
+        Assert.Equal([3, 1, 1, 1, 1, 1], drawer.batchInfos.Values.Select(b => b.BatchShowData.Length));
+        Assert.Equal(8, drawer.allcount);
         var group = drawer.batchRendererGroup!;
+        Assert.Equal(6, group.GetNumBatches());
         var layers = Enumerable.Range(0, group.GetNumBatches()).Select(b => drawer.batchInfos.Values.ElementAt(b).BatchSortingLayer);
-        Assert.Equal([0, 0, 0, 0, -3], layers);
+        Assert.Equal([0, 0, 0, 0, -3, 0], layers);
         Assert.True(material.EnableInstancing);
+        Assert.Equal(5, scene.Render().Count(draw => draw.Material is not null));
+        Assert.Equal(5, scene.Device.Draws.Count);
         drawer.OnDispose();
     }
 

@@ -67,9 +67,9 @@ public sealed class BatchGroup : IDisposable
 
     internal Batch GetBatch(int index) => _batches[index];
 
-    /// <summary>Adds a batch at the end and answers its index.</summary>
+    /// <summary>Adds a batch at the end and answers its index. A batch without material holds its instances but draws nothing.</summary>
     public int AddBatch(
-        Mesh mesh, int subMesh, Material material, int layer, ShadowCastingMode castShadows, bool receiveShadows, bool invertCulling,
+        Mesh mesh, int subMesh, Material? material, int layer, ShadowCastingMode castShadows, bool receiveShadows, bool invertCulling,
         Bounds bounds, int instanceCount, MaterialPropertyBlock? propertyBlock, SceneObject? associatedObject,
         ulong sceneCullingMask = 1UL << 63, uint renderingLayerMask = 0xFFFFFFFF)
     {
@@ -135,6 +135,6 @@ public sealed class BatchGroup : IDisposable
     }
 
     internal readonly record struct Batch(
-        Mesh Mesh, int SubMesh, Material Material, int Layer, ShadowCastingMode CastShadows, bool ReceiveShadows, Bounds Bounds,
+        Mesh Mesh, int SubMesh, Material? Material, int Layer, ShadowCastingMode CastShadows, bool ReceiveShadows, Bounds Bounds,
         int InstanceCount, MaterialPropertyBlock? Block, NativeArray<Matrix4x4> Matrices);
 }

@@ -8,7 +8,10 @@ namespace Vazuve.Platform;
 internal sealed class JobRecord
 {
     private readonly Lock _lock = new();
-    private readonly ManualResetEventSlim _done = new(false);
+    // Waiters sleep on this monitor between looks at the state. Unlike an event object, which makes its own lock
+    // the first time a wait on it blocks, a monitor takes no managed memory for a record: only a thread's very
+    // first wait on any monitor allocates, once.
+    private readonly object _finished = new();
     private readonly List<JobRecord> _continuations = [];
     private JobRunner? _runner;
     private int _version;
@@ -25,6 +28,10 @@ internal sealed class JobRecord
 
     public bool IsJoin { get; private set; }
 
+    /// <summary>A hint without the lock: whether this use may still have a batch unclaimed. Claiming checks again under it.</summary>
+    public bool HasBatchesLeft(int version) =>
+        Volatile.Read(ref _version) == version && Volatile.Read(ref _released) && Volatile.Read(ref _nextBatch) < Volatile.Read(ref _batchCount);
+
     public int Prepare(JobRunner runner, int length, int batchSize)
     {
         lock (_lock)
@@ -38,7 +45,6 @@ internal sealed class JobRecord
             IsJoin = false;
             _running = true;
             _released = false;
-            _done.Reset();
             return _version;
         }
     }
@@ -52,7 +58,6 @@ internal sealed class JobRecord
             _pendingDependencies = dependencies;
             _running = true;
             _released = false;
-            _done.Reset();
             return _version;
         }
     }
@@ -125,21 +130,26 @@ internal sealed class JobRecord
     public void Finish()
     {
         JobRecord[] continuations;
+        int finished;
+        bool join;
         lock (_lock)
         {
+            finished = _version;
+            join = IsJoin;
             _runner?.Release();
             _runner = null;
             _running = false;
             _version++;
             continuations = _continuations.Count == 0 ? [] : _continuations.ToArray();
             _continuations.Clear();
-            _done.Set();
 
             // Back in the pool before any waiter wakes, so that the waiter's next job reuses it rather than
             // finding the pool empty; a new use must take this lock first, and only the local copy is read below.
             JobScheduler.Return(this);
         }
 
+        lock (_finished) Monitor.PulseAll(_finished);
+        if (!join) JobScheduler.Finished(this, finished);
         foreach (var next in continuations)
         {
             if (next.IsJoin) next.DependencyDone();
@@ -154,9 +164,17 @@ internal sealed class JobRecord
         var spin = new SpinWait();
         while (IsRunning(version))
         {
-            if (spin.NextSpinWillYield) _done.Wait(1);
+            if (spin.NextSpinWillYield) Sleep(version);
             else spin.SpinOnce();
             RunBatches(version);
+        }
+    }
+
+    private void Sleep(int version)
+    {
+        lock (_finished)
+        {
+            if (IsRunning(version)) Monitor.Wait(_finished, 1);
         }
     }
 }

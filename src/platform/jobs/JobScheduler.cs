@@ -1,5 +1,3 @@
-using System.Collections.Concurrent;
-
 namespace Vazuve.Platform;
 
 /// <summary>
@@ -8,7 +6,11 @@ namespace Vazuve.Platform;
 /// </summary>
 public static class JobScheduler
 {
-    private static readonly ConcurrentQueue<(JobRecord Record, int Version)> Ready = new();
+    // The jobs released and not yet finished, each once: a woken worker takes batches from the first that has
+    // some left. A job leaves the list when it finishes, so the list never outgrows the jobs in flight, and a
+    // busy machine whose workers wake late finds nothing stale to wade through or to allocate for.
+    private static readonly List<(JobRecord Record, int Version)> Running = new(64);
+    private static readonly Lock RunningLock = new();
     private static readonly SemaphoreSlim Wake = new(0);
     private static readonly ObjectPool<JobRecord> Pool = new();
     private static readonly Lock StartLock = new();
@@ -50,11 +52,22 @@ public static class JobScheduler
             return;
         }
 
+        // Listed before it can run: a thread waiting on it may claim every batch and finish it at once, and
+        // finishing takes it off the list, which must find it there.
         var version = record.CurrentVersion;
+        lock (RunningLock) Running.Add((record, version));
         record.MarkReleased();
-        var copies = Math.Min(record.BatchCount, WorkerCount);
-        for (var i = 0; i < copies; i++) Ready.Enqueue((record, version));
-        Wake.Release(copies);
+        Wake.Release(Math.Min(record.BatchCount, WorkerCount));
+    }
+
+    /// <summary>Takes a finished job off the list; by its version, since its record may already run the next one.</summary>
+    internal static void Finished(JobRecord record, int version)
+    {
+        lock (RunningLock)
+        {
+            var at = Running.IndexOf((record, version));
+            if (at >= 0) Running.RemoveAt(at);
+        }
     }
 
     internal static JobRecord Rent() => Pool.TryTake(out var record) ? record : new JobRecord();
@@ -83,7 +96,23 @@ public static class JobScheduler
         while (true)
         {
             Wake.Wait();
-            if (Ready.TryDequeue(out var entry)) entry.Record.RunBatches(entry.Version);
+            while (TakeWork(out var record, out var version)) record.RunBatches(version);
         }
+    }
+
+    private static bool TakeWork(out JobRecord record, out int version)
+    {
+        lock (RunningLock)
+        {
+            foreach (var (candidate, candidateVersion) in Running)
+            {
+                if (!candidate.HasBatchesLeft(candidateVersion)) continue;
+                (record, version) = (candidate, candidateVersion);
+                return true;
+            }
+        }
+
+        (record, version) = (null!, 0);
+        return false;
     }
 }

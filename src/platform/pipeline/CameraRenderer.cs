@@ -20,7 +20,8 @@ public sealed class CameraRenderer
 
     public RenderTexture DepthTexture { get; internal set; } = null!;
 
-    internal IReadOnlyList<RenderPass> Passes => _passes;
+    // A list, not an interface, so that walking it every frame takes no boxed enumerator.
+    internal List<RenderPass> Passes => _passes;
 
     internal Dictionary<int, RenderTexture> Temporaries => _temporaries;
 

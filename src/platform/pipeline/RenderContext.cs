@@ -8,6 +8,7 @@ public sealed class RenderContext
     private readonly IGraphicsDevice _device;
     private readonly RenderTargetPool _pool;
     private readonly List<MeshRenderer> _sorted = [];
+    private readonly DrawOrder _order = new();
     private Matrix4x4[] _scratch = new Matrix4x4[1024];
     private CameraRenderer _renderer = null!;
     private CameraData _camera;
@@ -45,16 +46,9 @@ public sealed class RenderContext
             _sorted.Add(renderer);
         }
 
-        var eye = data.CameraData.Camera.Transform.Position;
-        var backToFront = drawing.Sorting == SortingCriteria.CommonTransparent;
-        _sorted.Sort((a, b) =>
-        {
-            var queue = (a.Material?.RenderQueue ?? 0).CompareTo(b.Material?.RenderQueue ?? 0);
-            if (queue != 0) return queue;
-            var da = Vector3.DistanceSquared(eye, a.Transform.Position);
-            var db = Vector3.DistanceSquared(eye, b.Transform.Position);
-            return backToFront ? db.CompareTo(da) : da.CompareTo(db);
-        });
+        _order.Eye = data.CameraData.Camera.Transform.Position;
+        _order.BackToFront = drawing.Sorting == SortingCriteria.CommonTransparent;
+        _sorted.Sort(_order);
 
         foreach (var renderer in _sorted)
         {
@@ -119,8 +113,8 @@ public sealed class RenderContext
                 var batch = group.GetBatch(b);
                 var seen = visibility[b];
                 if (seen.visibleCount <= 0 || (filtering.LayerMask & (1 << batch.Layer)) == 0 || (camera.CullingMask & (1 << batch.Layer)) == 0) continue;
-                if (batch.Material.RenderQueue < filtering.MinQueue || batch.Material.RenderQueue > filtering.MaxQueue) continue;
-                var pass = batch.Material.Shader.FindPass(drawing.PassTag);
+                if (batch.Material is not { } material || material.RenderQueue < filtering.MinQueue || material.RenderQueue > filtering.MaxQueue) continue;
+                var pass = material.Shader.FindPass(drawing.PassTag);
                 if (pass < 0) continue;
                 var visible = Math.Min(seen.visibleCount, batch.InstanceCount);
                 if (_scratch.Length < visible) _scratch = new Matrix4x4[Math.Max(visible, _scratch.Length * 2)];
@@ -133,7 +127,7 @@ public sealed class RenderContext
                     if ((uint)index < (uint)batch.InstanceCount) _scratch[drawn++] = batch.Matrices[index];
                 }
 
-                if (drawn > 0) _device.Draw(batch.Mesh, batch.SubMesh, batch.Material, pass, _scratch.AsSpan(0, drawn), batch.Block);
+                if (drawn > 0) _device.Draw(batch.Mesh, batch.SubMesh, material, pass, _scratch.AsSpan(0, drawn), batch.Block);
             }
         }
     }
@@ -142,7 +136,7 @@ public sealed class RenderContext
     {
         for (var b = 0; b < group.GetNumBatches(); b++)
         {
-            var material = group.GetBatch(b).Material;
+            if (group.GetBatch(b).Material is not { } material) continue;
             if (material.RenderQueue >= filtering.MinQueue && material.RenderQueue <= filtering.MaxQueue && material.Shader.FindPass(drawing.PassTag) >= 0) return true;
         }
 
@@ -264,5 +258,21 @@ public sealed class RenderContext
         }
 
         for (var pass = 0; pass < material.Shader.Passes.Count; pass++) _device.DrawIndirect((Mesh)c.Object!, c.A, material, pass, (GpuBuffer)c.Third!, c.C, c.Block);
+    }
+
+    /// <summary>By render queue, then by distance from the eye; one instance, so sorting a pass allocates nothing.</summary>
+    private sealed class DrawOrder : IComparer<MeshRenderer>
+    {
+        public Vector3 Eye;
+        public bool BackToFront;
+
+        public int Compare(MeshRenderer? a, MeshRenderer? b)
+        {
+            var queue = (a!.Material?.RenderQueue ?? 0).CompareTo(b!.Material?.RenderQueue ?? 0);
+            if (queue != 0) return queue;
+            var da = Vector3.DistanceSquared(Eye, a.Transform.Position);
+            var db = Vector3.DistanceSquared(Eye, b.Transform.Position);
+            return BackToFront ? db.CompareTo(da) : da.CompareTo(db);
+        }
     }
 }

@@ -47,8 +47,8 @@ public sealed class BRGMesh : BRGBase
         }
     }
 
-    // A part without material is left out: the engine cannot draw a batch without one.
-    private static bool IsDrawable(MeshInfo part) => part.Mesh is not null && part.Mat is not null;
+    // A part without mesh is left out; one without material still gets its instance, in a batch that draws nothing.
+    private static bool IsDrawable(MeshInfo part) => part.Mesh is not null;
 
     public BatchInfo GetTargetBatch(Material? material, Mesh mesh, int meshLayer, uint layerMask)
     {
@@ -112,11 +112,11 @@ public sealed class BRGMesh : BRGBase
         foreach (var batch in Ordered)
         {
             batch.BatchMaterialPropertyBlock = new MaterialPropertyBlock();
-            batch.BatchMat!.EnableInstancing = true;
+            if (batch.BatchMat is { } material) material.EnableInstancing = true;
             batch.BatchOffset = running;
             var instances = batch.BatchShowData;
             batch.BatchIndex = group.AddBatch(
-                batch.BatchMesh!, 0, batch.BatchMat!, Math.Max(0, batch.BatchSortingLayer), shadowCastingMode, receiveShadows, false,
+                batch.BatchMesh!, 0, batch.BatchMat, Math.Max(0, batch.BatchSortingLayer), shadowCastingMode, receiveShadows, false,
                 bound, instances.Length, batch.BatchMaterialPropertyBlock, null, 1UL << 63, 0xFFFFFFFF);
             var matrices = group.GetBatchMatrices(batch.BatchIndex);
             var local = batch.BatchMesh!.Bounds;
