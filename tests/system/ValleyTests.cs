@@ -11,7 +11,9 @@ public sealed class ValleyTests
 {
     private static readonly TimeSpan Run = TimeSpan.FromSeconds(90);
 
-    private static readonly string[] SetUps = ["SwitchEffect.Effect01", "SwitchEffect.Effect02", "SwitchEffect.Effect03", "SwitchEffect.Effect04"];
+    // The night is the one set-up whose lanterns are the renderer's: --show keeps on only what it names.
+    private static readonly string[] SetUps =
+        ["SwitchEffect.Effect01", "SwitchEffect.Effect02", "SwitchEffect.Effect03", "SwitchEffect.Effect04,ForwardPlusRenderFeature,Lanterns"];
 
     [Fact]
     public async Task After_an_update_each_set_up_and_the_debugger_draw_cleanly_and_look_their_own()
@@ -37,7 +39,7 @@ public sealed class ValleyTests
     /// <summary>Two seconds of the valley with just these switches on, after the update; the last frame.</summary>
     private static async Task<SKBitmap> Draw(LaunchSite site, string show)
     {
-        var picture = Path.Combine(site.Folder, show + ".png");
+        var picture = Path.Combine(site.Folder, show.Replace(',', '+') + ".png");
         using var player = site.Player(more: ["--unattended", "120", "--show", show, "--screenshot", picture]);
         var code = await player.Exit(Run);
         Assert.True(code == 0, $"--show {show}: the player exited with {code}:\n{player.Log}");

@@ -34,3 +34,18 @@ void main()
     vec3 albedo = vertexColor.rgb * _Color.rgb;
     target = vec4(BatchSurface(albedo, normalize(worldNormal), worldPosition), 1.0);
 }
+#pass DepthOnly
+#state queue=2000 cull=back colorwrite=off
+#vertex
+#include "Env/EnvVertexAnimation.glsl"
+// The same sway as the forward pass, so that light culling sees the depth that is drawn.
+void main()
+{
+    mat4 toWorld = vz_ObjectToWorld();
+    vec4 world = toWorld * vec4(vz_Position, 1.0);
+    float height = max(vz_Position.y, 0.0);
+    world.xyz = EnvVertexAnimation(world.xyz, toWorld[3].xyz, 0.02 * height * height * _Sway.x);
+    gl_Position = vz_MatrixVP * world;
+}
+#fragment
+void main() { }
