@@ -76,6 +76,7 @@ public sealed class MotionBlurPass : RenderPass
         ref var camera = ref renderingData.CameraData;
         cmd.SetGlobalTexture(MainTexId, currentTarget);
         cmd.SetGlobalTexture(CameraDepthTextureId, RenderTargetId.CameraDepth);
+        // In the camera target's own format, since a copy keeps the texels as they are.
         cmd.GetTemporaryRT(TempTargetId, new RenderTextureDescriptor(camera.PixelWidth, camera.PixelHeight, camera.TargetDescriptor.Format, 0, Filter: FilterMode.Point));
         cmd.CopyTexture(currentTarget, RenderTargetId.Named(TempTargetId));
         cmd.Blit(RenderTargetId.Named(TempTargetId), currentTarget, material, 0);
