@@ -32,8 +32,6 @@ public sealed class MotionBlurPass : RenderPass
         else material = new Material(shader);
     }
 
-    public Material? Material => material;
-
     public void Setup(RenderTargetId currentTarget) => this.currentTarget = currentTarget;
 
     public override void Execute(RenderContext context, ref RenderingData renderingData)
