@@ -115,6 +115,55 @@ public sealed class ForwardPlusGpuTests : IDisposable
     }
 
     [Fact]
+    public void The_heat_map_paints_each_tile_by_its_light_count_and_a_ratio_of_0_stops_it_from_the_next_frame()
+    {
+        GpuScene.Camera(new Vector3(0, 9, -16), new Vector3(0, 0, 3));
+        GpuScene.Ground(Lanterns.GroundMaterial(_scene), 60);
+        Lanterns.Sun();
+        Lanterns.Scatter(96, 12, 1.5f, 4f);
+        var feature = Lanterns.Feature(_scene);
+        _scene.Pipeline.AddFeature(feature);
+        var plain = _scene.Frames(2);
+
+        feature.m_showTileLightGridRatio = 1;
+        var heat = _scene.Frames(2);
+        var grid = Lanterns.ReadGrid((RenderTexture)ShaderGlobals.GetTexture(Lanterns.LightsGridId)!);
+        feature.m_showTileLightGridRatio = 0;
+        var again = _scene.Frames(2);
+
+        GlScene.Check("forward-plus-heat-map", () =>
+        {
+            var tilesX = _scene.Width / 16;
+            Assert.True(grid.Select(t => t.Count).Distinct().Count() > 4, "The tiles hardly differ in their light counts.");
+            for (var tile = 0; tile < grid.Length; tile++)
+            {
+                var (x, y) = (tile % tilesX * 16 + 8, tile / tilesX * 16 + 8);
+                var expected = HeatRamp(grid[tile].Count);
+                var seen = heat[x, y];
+                Assert.True(Math.Abs(seen.R - expected.R) <= 5 && Math.Abs(seen.G - expected.G) <= 5 && Math.Abs(seen.B - expected.B) <= 5,
+                    $"Tile {tile} with {grid[tile].Count} lights is {seen}, not {expected}.");
+            }
+
+            Assert.Equal(plain.Pixels, again.Pixels);
+            Assert.Empty(_scene.Errors);
+            Assert.Equal(0, _scene.Device.TakeErrors());
+        }, plain, heat, again);
+    }
+
+    /// <summary>The valley's ramp at a count, halfway to its neighbour below: either filter of the 64 texels is within 5 of it.</summary>
+    private static (int R, int G, int B) HeatRamp(int count)
+    {
+        static Vector3 At(int i)
+        {
+            var t = Math.Clamp(i, 0, 63) / 63f;
+            return new Vector3(MathF.Max(0, 2 * t - 1), 1 - MathF.Abs(2 * t - 1), MathF.Max(0, 1 - 2 * t)) * 255;
+        }
+
+        var c = (At(count - 1) + At(count)) / 2;
+        return ((int)MathF.Round(c.X), (int)MathF.Round(c.Y), (int)MathF.Round(c.Z));
+    }
+
+    [Fact]
     public void The_ground_draws_without_an_error_after_the_feature_is_removed()
     {
         GpuScene.Camera(new Vector3(0, 9, -16), new Vector3(0, 0, 3));

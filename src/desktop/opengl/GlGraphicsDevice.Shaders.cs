@@ -129,7 +129,7 @@ public sealed partial class GlGraphicsDevice
 
         if (linked == 0)
         {
-            _liveObjects--;
+            _liveObjects[(int)GlObjectKind.Program]--;
             Gl.DeleteProgram(handle);
             // Both stages report the same fault in shared text; it is told once.
             EngineLog.Error(string.Join('\n', errors.SelectMany(e => e.Split('\n')).Distinct()));

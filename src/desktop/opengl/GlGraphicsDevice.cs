@@ -13,7 +13,7 @@ public sealed partial class GlGraphicsDevice : IGraphicsDevice
     // A driver that keeps failing reports the same error each call; past this many the rest are dropped.
     private const int MaxErrorsPerTake = 64;
 
-    private int _liveObjects;
+    private readonly int[] _liveObjects = new int[Enum.GetValues<GlObjectKind>().Length];
 
     internal GlGraphicsDevice(GL gl)
     {
@@ -34,7 +34,10 @@ public sealed partial class GlGraphicsDevice : IGraphicsDevice
     public int BackbufferWidth { get; private set; }
     public int BackbufferHeight { get; private set; }
 
-    public int LiveObjectCount => _liveObjects;
+    public int LiveObjectCount => _liveObjects.Sum();
+
+    /// <summary>The objects of one kind that the device made and has not deleted yet.</summary>
+    public int LiveObjects(GlObjectKind kind) => _liveObjects[(int)kind];
 
     public long DrawCallCount { get; private set; }
 
@@ -118,71 +121,71 @@ public sealed partial class GlGraphicsDevice : IGraphicsDevice
 
     private uint NewBuffer()
     {
-        _liveObjects++;
+        _liveObjects[(int)GlObjectKind.Buffer]++;
         return Gl.GenBuffer();
     }
 
     private void FreeBuffer(uint buffer)
     {
         if (buffer == 0) return;
-        _liveObjects--;
+        _liveObjects[(int)GlObjectKind.Buffer]--;
         Gl.DeleteBuffer(buffer);
     }
 
     private uint NewTexture()
     {
-        _liveObjects++;
+        _liveObjects[(int)GlObjectKind.Texture]++;
         return Gl.GenTexture();
     }
 
     private void FreeTexture(uint texture)
     {
         if (texture == 0) return;
-        _liveObjects--;
+        _liveObjects[(int)GlObjectKind.Texture]--;
         Gl.DeleteTexture(texture);
     }
 
     private uint NewVertexArray()
     {
-        _liveObjects++;
+        _liveObjects[(int)GlObjectKind.VertexArray]++;
         return Gl.GenVertexArray();
     }
 
     private void FreeVertexArray(uint array)
     {
         if (array == 0) return;
-        _liveObjects--;
+        _liveObjects[(int)GlObjectKind.VertexArray]--;
         Gl.DeleteVertexArray(array);
     }
 
     private uint NewFramebuffer()
     {
-        _liveObjects++;
+        _liveObjects[(int)GlObjectKind.Framebuffer]++;
         return Gl.GenFramebuffer();
     }
 
     private void FreeFramebuffer(uint framebuffer)
     {
         if (framebuffer == 0) return;
-        _liveObjects--;
+        _liveObjects[(int)GlObjectKind.Framebuffer]--;
         Gl.DeleteFramebuffer(framebuffer);
     }
 
     private uint NewShader(ShaderType type)
     {
-        _liveObjects++;
+        _liveObjects[(int)GlObjectKind.Shader]++;
         return Gl.CreateShader(type);
     }
 
     private void FreeShader(uint shader)
     {
-        _liveObjects--;
+        _liveObjects[(int)GlObjectKind.Shader]--;
         Gl.DeleteShader(shader);
     }
 
     private uint NewProgram()
     {
-        _liveObjects++;
+        _liveObjects[(int)GlObjectKind.Program]++;
         return Gl.CreateProgram();
     }
 }

@@ -32,11 +32,15 @@ public static unsafe class RenderTimingPlugin
     private static int _ended;
     private static int _read;
     private static bool _open;
+    private static int _liveQueries;
     private static float _lastFrameMilliseconds;
     private static Engine? _joined;
 
     /// <summary>Whether the driver's queries are in reach; without them the plug-in answers 0 and no timings.</summary>
     public static bool IsInstalled => _genQueries != null;
+
+    /// <summary>The driver's query objects that the plug-in made and has not deleted yet.</summary>
+    public static int LiveQueries => _liveQueries;
 
     /// <summary>Binds the plug-in to the current GL context through the host's function loader, and starts timing each frame.</summary>
     public static void Install(Func<string, nint> getProcAddress)
@@ -54,6 +58,7 @@ public static unsafe class RenderTimingPlugin
         }
 
         fixed (uint* ids = Queries) _genQueries(Slots, ids);
+        _liveQueries += Slots;
         _begun = _ended = _read = 0;
         _open = false;
         _joined = Engine.Current;
@@ -67,7 +72,11 @@ public static unsafe class RenderTimingPlugin
         if (_open) _endQuery(TimeElapsed);
         fixed (uint* ids = Queries)
         {
-            if (_deleteQueries != null) _deleteQueries(Slots, ids);
+            if (_deleteQueries != null)
+            {
+                _deleteQueries(Slots, ids);
+                _liveQueries -= Slots;
+            }
         }
 
         _joined?.RemoveFromFrame(FrameStage.Particles, BeginFrame);

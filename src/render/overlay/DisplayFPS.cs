@@ -94,7 +94,6 @@ public sealed class DisplayFPS : Component
 
     private static string Truth(bool value) => value ? "True" : "False";
 
-
     private static (int Width, int Height) ScreenSize()
     {
         var graphics = Engine.Current.Host.Graphics;

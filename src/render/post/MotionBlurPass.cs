@@ -32,8 +32,6 @@ public sealed class MotionBlurPass : RenderPass
         else material = new Material(shader);
     }
 
-    public Material? Material => material;
-
     public void Setup(RenderTargetId currentTarget) => this.currentTarget = currentTarget;
 
     public override void Execute(RenderContext context, ref RenderingData renderingData)
@@ -76,6 +74,7 @@ public sealed class MotionBlurPass : RenderPass
         ref var camera = ref renderingData.CameraData;
         cmd.SetGlobalTexture(MainTexId, currentTarget);
         cmd.SetGlobalTexture(CameraDepthTextureId, RenderTargetId.CameraDepth);
+        // In the camera target's own format, since a copy keeps the texels as they are.
         cmd.GetTemporaryRT(TempTargetId, new RenderTextureDescriptor(camera.PixelWidth, camera.PixelHeight, camera.TargetDescriptor.Format, 0, Filter: FilterMode.Point));
         cmd.CopyTexture(currentTarget, RenderTargetId.Named(TempTargetId));
         cmd.Blit(RenderTargetId.Named(TempTargetId), currentTarget, material, 0);

@@ -7,8 +7,6 @@ public sealed class MotionBlurRenderFeature : RenderFeature
 
     public MotionBlurRenderFeature() => Name = nameof(MotionBlurRenderFeature);
 
-    public MotionBlurPass? Pass => pass;
-
     public override void Create() => pass = new MotionBlurPass(RenderPassEvent.BeforeRenderingPostProcessing);
 
     public override void AddRenderPasses(CameraRenderer renderer, ref RenderingData renderingData)
