@@ -21,6 +21,7 @@ public sealed class DisplayFPSTests
         using var engine = new FeatureEngine();
         (engine.Device.BackbufferWidth, engine.Device.BackbufferHeight) = (width, height);
         var overlay = new SceneObject("Statistics").AddComponent<DisplayFPS>();
+        (engine.Engine.System.MaxComputeBufferInputsCompute, engine.Engine.System.MaxComputeBufferInputsFragment) = (24, 17);
         var token = $"\nsupplied {width}";
         overlay.AppendExtendString += (ref text) => text = token;
 
@@ -38,8 +39,7 @@ public sealed class DisplayFPSTests
                 "supportsInstancing:" + system.SupportsInstancing, "supportsComputeShaders:" + system.SupportsComputeShaders,
             ],
             lines[1..6]);
-        Assert.Matches("^maxComputeBufferInputsCompute:[0-9]+$", lines[6]);
-        Assert.Matches("^maxComputeBufferInputsFragment:[0-9]+$", lines[7]);
+        Assert.Equal(["maxComputeBufferInputsCompute:24", "maxComputeBufferInputsFragment:17"], lines[6..8]);
         Assert.Equal(token, "\n" + lines[^1]);
         Assert.Equal(new Rect(0, 0, width, band), DisplayFPS.PrintRect);
         Assert.Equal(font, overlay.FontSize);

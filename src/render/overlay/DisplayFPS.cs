@@ -16,8 +16,6 @@ public sealed class DisplayFPS : Component
     public bool m_onlyShowFPS;
     public bool m_leftSide;
     public bool m_displayFPS = true;
-    // The host does not report how many storage buffers each stage may bind; 0 is its "unknown".
-    private const string UnknownBufferInputs = "0";
     private float m_deltaTime;
     private GuiStyle? m_style;
     public float m_printFPSTime = 1f;
@@ -78,8 +76,8 @@ public sealed class DisplayFPS : Component
                 + "\ngraphicsMultiThreaded:" + Truth(false)
                 + "\nsupportsInstancing:" + Truth(system.SupportsInstancing)
                 + "\nsupportsComputeShaders:" + Truth(system.SupportsComputeShaders)
-                + "\nmaxComputeBufferInputsCompute:" + UnknownBufferInputs
-                + "\nmaxComputeBufferInputsFragment:" + UnknownBufferInputs;
+                + "\nmaxComputeBufferInputsCompute:" + system.MaxComputeBufferInputsCompute.ToString(CultureInfo.InvariantCulture)
+                + "\nmaxComputeBufferInputsFragment:" + system.MaxComputeBufferInputsFragment.ToString(CultureInfo.InvariantCulture);
         }
 
         if (AppendExtendString is { } suppliers)
