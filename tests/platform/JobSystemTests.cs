@@ -16,6 +16,11 @@ public sealed class JobSystemTests
         public void Execute(int index) => Values[index] += 1;
     }
 
+    private struct Slow : IJob
+    {
+        public readonly void Execute() => Thread.Sleep(20);
+    }
+
     private struct Sum : IJob
     {
         public NativeArray<int> Values;
@@ -77,6 +82,8 @@ public sealed class JobSystemTests
 
         using var values = new NativeArray<int>(4096, Allocator.Persistent);
         for (var i = 0; i < 50; i++) new AddOne { Values = values }.Schedule(4096, 32).Complete();
+        // A thread's first blocking wait takes memory once; a slow job makes sure that it came before the count.
+        new Slow().Schedule().Complete();
         // Workers run pooled records, and the scheduling thread allocates nothing either.
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 200; i++) new AddOne { Values = values }.Schedule(4096, 32).Complete();

@@ -8,10 +8,10 @@ namespace Vazuve.Platform;
 internal sealed class JobRecord
 {
     private readonly Lock _lock = new();
-    // Waiters sleep on this monitor between looks at the state. Unlike an event object, which makes its own lock
-    // the first time a wait on it blocks, a monitor takes no managed memory for a record: only a thread's very
-    // first wait on any monitor allocates, once.
-    private readonly object _finished = new();
+    // Waiters of every record sleep on this one monitor between looks at their record's state, and each finish
+    // wakes them all to look again. A monitor takes managed memory the first time a wait on it blocks, and a
+    // thread its own the first time it waits at all: shared, that happens once, not once for each pooled record.
+    private static readonly object Finished = new();
     private readonly List<JobRecord> _continuations = [];
     private JobRunner? _runner;
     private int _version;
@@ -148,7 +148,7 @@ internal sealed class JobRecord
             JobScheduler.Return(this);
         }
 
-        lock (_finished) Monitor.PulseAll(_finished);
+        lock (Finished) Monitor.PulseAll(Finished);
         if (!join) JobScheduler.Finished(this, finished);
         foreach (var next in continuations)
         {
@@ -172,9 +172,9 @@ internal sealed class JobRecord
 
     private void Sleep(int version)
     {
-        lock (_finished)
+        lock (Finished)
         {
-            if (IsRunning(version)) Monitor.Wait(_finished, 1);
+            if (IsRunning(version)) Monitor.Wait(Finished, 1);
         }
     }
 }
