@@ -4,6 +4,7 @@ using HotUpdate;
 using Vazuve.Desktop;
 using Vazuve.Desktop.Phone;
 using Vazuve.Platform;
+using Vazuve.Player;
 using Vazuve.Render;
 using ZOVazuve.Runtime.Builtin.Settings;
 using ZOVazuve.Runtime.Launcher.HotUpdate.ViewModel;
@@ -45,7 +46,7 @@ internal sealed class ValleyHost : IDisposable
 
         var scenePath = Path.Combine(package, FirstScene);
         var scene = SceneData.Load(scenePath);
-        UseGateway(gateway);
+        LaunchWiring.UseServer(gateway);
         Engine.Scenes.LoadScene(scene, scenePath);
     }
 
@@ -78,7 +79,7 @@ internal sealed class ValleyHost : IDisposable
                 if (failure is not null) return false;
                 if (!Engine.App.HasHandedOver)
                 {
-                    PressDialogs();
+                    LaunchWiring.PressDialogs();
                     return true;
                 }
 
@@ -95,28 +96,6 @@ internal sealed class ValleyHost : IDisposable
         RenderTimingPlugin.Uninstall();
         Engine.Dispose();
         Host.Dispose();
-    }
-
-    /// <summary>Every stage of the settings points at the one gateway, which also serves the content.</summary>
-    private static void UseGateway(string address)
-    {
-        if (NetGateSettings.Instance is not { } gate || gate.GetCurStage is not { } active) throw new InvalidOperationException("The package has no gateway settings.");
-        active.Gate = address;
-        active.HotUpdate = address;
-        active.WhiteHotUpdate = address;
-        active.BackupGates = [];
-        active.BackupHotUpdate = [];
-        active.CountryMap = [];
-        gate.WindowsHotUpdateUrl = address;
-    }
-
-    private static void PressDialogs()
-    {
-        if (HULoading.ins is null) return;
-        foreach (var element in UiRoot.Instance.Children.ToArray())
-        {
-            if (element is UI_Alert alert && alert.IsShown) alert.m_btnRight.PerformClick();
-        }
     }
 
     /// <summary>The product's modules beside this program; their start-up hooks run before the first scene, as in the player.</summary>

@@ -14,8 +14,13 @@ internal static class LaunchWiring
     {
         if (NetGateSettings.Instance is not { } gate) return;
         if (Enum.TryParse<StageType>(launch.Stage, ignoreCase: true, out var stage)) gate.stageType = stage;
-        if (launch.Server is not { } server || gate.GetCurStage is not { } active) return;
-        var address = server.ToString().TrimEnd('/');
+        if (launch.Server is { } server) UseServer(server.ToString().TrimEnd('/'));
+    }
+
+    /// <summary>Points the active stage at one host that is both its gateway and its content server.</summary>
+    public static void UseServer(string address)
+    {
+        if (NetGateSettings.Instance is not { } gate || gate.GetCurStage is not { } active) throw new InvalidOperationException("The package has no gateway settings.");
         active.Gate = address;
         active.HotUpdate = address;
         active.WhiteHotUpdate = address;
