@@ -59,7 +59,7 @@ public sealed class GatewayBehaviour
     /// <summary>The country to announce, empty for none.</summary>
     public string Country = "";
 
-    /// <summary>Every request in arrival order, as "METHOD /path status".</summary>
+    /// <summary>Every request as its answer ends, as "METHOD /path status".</summary>
     public ConcurrentQueue<string> Served { get; } = new();
 
     /// <summary>Update-check bodies in arrival order.</summary>

@@ -64,6 +64,9 @@ public sealed class ContentFaultTests
         foreach (var bundle in Pack.Changed.Where(b => b != stalled)) await first.WaitFor($"动态下载: [{bundle.Name}] 完成，True", Soon);
         await Until(() => Directory.Exists(partials) && Directory.EnumerateFiles(partials).Any(f => new FileInfo(f).Length > 0), first);
         first.Kill();
+        // The server notes a request when its answer ends, and the stalled one ends only as the killed
+        // player's connection drops: let it be noted before the second launch's requests are counted.
+        await Until(() => site.FetchedBundles().Contains(Pack.PathOf(stalled)), first);
 
         Assert.Null(site.VersionFile());
         Assert.False(LaunchSite.Cached(site.Data, stalled));

@@ -54,7 +54,7 @@ public sealed class LaunchSite : IAsyncDisposable
         return player;
     }
 
-    /// <summary>The content paths fetched with a GET since the last <see cref="Forget"/>, in arrival order.</summary>
+    /// <summary>The content paths fetched with a GET since the last <see cref="Forget"/>, in the order their answers ended.</summary>
     public List<string> Fetched() =>
         [.. Behaviour.Served.Select(static s => s.Split(' ')).Where(static s => s[0] == "GET" && !s[1].StartsWith("/auth/", StringComparison.Ordinal)).Select(static s => s[1])];
 
