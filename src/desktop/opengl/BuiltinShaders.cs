@@ -7,7 +7,9 @@ internal static class BuiltinShaders
 
     /// <summary>
     /// Camera values the pipeline sets as globals, the vertex attributes at their fixed locations, and the
-    /// object matrix: a uniform for a single draw, an array read at gl_InstanceID for an instanced one.
+    /// object matrix: a uniform for a single draw, an attribute that steps once an instance for an instanced
+    /// one. The attribute asks nothing of the vertex stage's storage buffers, which many phones do not give it,
+    /// and a software rasteriser fetches it far faster than an indexed buffer read.
     /// </summary>
     public const string Core = """
         uniform mat4 vz_MatrixV;
@@ -25,11 +27,11 @@ internal static class BuiltinShaders
         layout(location = 2) in vec2 vz_Uv;
         layout(location = 3) in vec4 vz_Color;
 
+        layout(location = 4) in mat4 vz_InstanceMatrix;
         uniform mat4 vz_ObjectMatrix;
         uniform int vz_Instanced;
-        layout(std430) readonly buffer vz_InstanceMatrices { mat4 vz_InstanceMatrix[]; };
 
-        mat4 vz_ObjectToWorld() { return vz_Instanced != 0 ? vz_InstanceMatrix[gl_InstanceID] : vz_ObjectMatrix; }
+        mat4 vz_ObjectToWorld() { return vz_Instanced != 0 ? vz_InstanceMatrix : vz_ObjectMatrix; }
 
         vec4 vz_ObjectToClip(vec3 position) { return vz_MatrixVP * (vz_ObjectToWorld() * vec4(position, 1.0)); }
 

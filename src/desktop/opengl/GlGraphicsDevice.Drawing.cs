@@ -21,17 +21,17 @@ public sealed partial class GlGraphicsDevice
         var (count, start, baseVertex) = mesh.GetSubMeshRange(subMesh);
         if (count == 0) return;
         var program = Prepare(material, pass, block);
+        BindMesh(mesh);
         if (objectToWorld.Length == 1)
         {
             SetObject(program, objectToWorld[0]);
         }
         else
         {
-            Gl.Uniform1(program.Instanced, 1);
-            if (program.InstanceBinding >= 0) Gl.BindBufferBase(BufferTargetARB.ShaderStorageBuffer, (uint)program.InstanceBinding, Instances(objectToWorld));
+            if (program.Instanced >= 0) Gl.Uniform1(program.Instanced, 1);
+            InstanceMatrices(Instances(objectToWorld));
         }
 
-        BindMesh(mesh);
         Gl.DrawElementsInstancedBaseVertex(PrimitiveType.Triangles, (uint)count, DrawElementsType.UnsignedInt, (void*)(start * sizeof(int)), (uint)objectToWorld.Length, baseVertex);
         DrawCallCount++;
     }
@@ -40,8 +40,8 @@ public sealed partial class GlGraphicsDevice
     {
         if (mesh.VertexCount == 0) return;
         var program = Prepare(material, pass, block);
-        SetObject(program, Matrix4x4.Identity);
         BindMesh(mesh);
+        SetObject(program, Matrix4x4.Identity);
         Gl.BindBuffer(BufferTargetARB.DrawIndirectBuffer, BufferOf(arguments));
         Gl.MemoryBarrier(MemoryBarrierMask.CommandBarrierBit);
         Gl.DrawElementsIndirect(PrimitiveType.Triangles, DrawElementsType.UnsignedInt, (void*)argumentsOffset);
@@ -70,13 +70,34 @@ public sealed partial class GlGraphicsDevice
         return program;
     }
 
+    /// <summary>One object's matrix for the bound program, with the bound mesh's instance columns turned off.</summary>
     private unsafe void SetObject(GlProgram program, Matrix4x4 matrix)
     {
         if (program.Instanced >= 0) Gl.Uniform1(program.Instanced, 0);
         if (program.ObjectMatrix >= 0) Gl.UniformMatrix4(program.ObjectMatrix, 1, false, (float*)&matrix);
+        InstanceMatrices(0);
     }
 
-    /// <summary>The instance matrices in the storage buffer the shaders read them from; the old contents are orphaned, not waited for.</summary>
+    /// <summary>Points the bound mesh's instance columns at the buffer, a matrix an instance, or turns them off with 0.</summary>
+    private unsafe void InstanceMatrices(uint buffer)
+    {
+        if (buffer != 0) Gl.BindBuffer(BufferTargetARB.ArrayBuffer, buffer);
+        for (uint column = 0; column < 4; column++)
+        {
+            var location = InstanceMatrixAttribute + column;
+            if (buffer == 0)
+            {
+                Gl.DisableVertexAttribArray(location);
+                continue;
+            }
+
+            Gl.EnableVertexAttribArray(location);
+            Gl.VertexAttribPointer(location, 4, VertexAttribPointerType.Float, false, (uint)sizeof(Matrix4x4), (void*)(column * sizeof(Vector4)));
+            Gl.VertexAttribDivisor(location, 1);
+        }
+    }
+
+    /// <summary>The instance matrices in the buffer the vertex stage reads them from; the old contents are orphaned, not waited for.</summary>
     private unsafe uint Instances(ReadOnlySpan<Matrix4x4> matrices)
     {
         var bytes = matrices.Length * sizeof(Matrix4x4);

@@ -8,8 +8,8 @@ namespace Vazuve.Desktop;
 
 public sealed partial class GlGraphicsDevice
 {
-    /// <summary>Vertex attribute locations every vertex shader reads.</summary>
-    internal const uint PositionAttribute = 0, NormalAttribute = 1, UvAttribute = 2, ColorAttribute = 3;
+    /// <summary>Vertex attribute locations every vertex shader reads; the instance matrix takes four, one a column.</summary>
+    internal const uint PositionAttribute = 0, NormalAttribute = 1, UvAttribute = 2, ColorAttribute = 3, InstanceMatrixAttribute = 4;
 
     private sealed class MeshState
     {

@@ -37,9 +37,6 @@ internal sealed class GlProgram
 
     public int FullScreen { get; private set; } = -1;
 
-    /// <summary>The storage binding of the instance matrices, or -1 when the program reads none.</summary>
-    public int InstanceBinding { get; private set; } = -1;
-
     /// <summary>Reads what a freshly linked program declares, and gives its samplers, images and blocks their units.</summary>
     public static unsafe GlProgram Reflect(GL gl, uint handle)
     {
@@ -86,12 +83,6 @@ internal sealed class GlProgram
         {
             var name = ResourceName(gl, handle, ProgramInterface.ShaderStorageBlock, i);
             gl.ShaderStorageBlockBinding(handle, i, i);
-            if (name == "vz_InstanceMatrices")
-            {
-                program.InstanceBinding = (int)i;
-                continue;
-            }
-
             var counter = name.EndsWith(CounterSuffix, StringComparison.Ordinal);
             var property = counter ? name[..^CounterSuffix.Length] : name;
             blocks.Add(new BlockSlot(ShaderProperty.Id(property), i, counter));
