@@ -61,6 +61,20 @@ public sealed class RenderLifetimeGpuTests : IDisposable
     }
 
     [Fact]
+    public void Particle_systems_made_and_destroyed_leave_no_gl_object_behind()
+    {
+        GpuScene.Camera(new Vector3(0, 9, -16), new Vector3(0, 0, 3));
+        var material = Lanterns.GroundMaterial(_scene);
+        // The first system also builds the pass's program, which the device keeps for the next.
+        Sparks(material);
+        var before = _scene.Device.LiveObjectCount;
+        for (var i = 0; i < 5; i++) Sparks(material, before);
+
+        Assert.Equal(before, _scene.Device.LiveObjectCount);
+        Assert.Equal(0, _scene.Device.TakeErrors());
+    }
+
+    [Fact]
     public void The_timing_plug_in_measures_a_real_gpu_time_over_the_hosts_gl()
     {
         GpuScene.Camera(new Vector3(0, 9, -16), new Vector3(0, 0, 3));
@@ -88,6 +102,20 @@ public sealed class RenderLifetimeGpuTests : IDisposable
         {
             RenderTimingPlugin.Uninstall();
         }
+    }
+
+    /// <summary>Draws a particle system for a few frames and destroys it; while it draws, the device holds more than <paramref name="atLeast"/>.</summary>
+    private void Sparks(Material material, int atLeast = 0)
+    {
+        var sparks = new SceneObject("Sparks");
+        var system = sparks.AddComponent<ParticleSystem>();
+        system.Emission.RateOverTime = 1000f;
+        system.Play();
+        sparks.AddComponent<ParticleRenderer>().Material = material;
+        _scene.Frames(3);
+        Assert.True(_scene.Device.LiveObjectCount > atLeast, "The particles drew nothing of their own.");
+        sparks.Destroy();
+        _scene.Frames(1);
     }
 
     private List<RenderFeature> Build(InstanceData grass)

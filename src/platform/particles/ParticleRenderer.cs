@@ -51,6 +51,12 @@ public sealed class ParticleRenderer : Component
         _builtFor = null;
     }
 
+    protected internal override void OnDestroyed()
+    {
+        _quad?.Dispose();
+        _quad = null;
+    }
+
     protected internal override void OnLateFrame()
     {
         var system = ParticleSystem;

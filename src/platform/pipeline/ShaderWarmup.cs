@@ -20,7 +20,7 @@ public sealed class ShaderVariantCollection
     {
         if (Engine.Current.Host.Graphics is not { } device) return;
         using var target = new RenderTexture(new RenderTextureDescriptor(1, 1, TextureFormat.RGBA32), "Warm-up");
-        var point = new Mesh("Warm-up");
+        using var point = new Mesh("Warm-up");
         point.SetVertices([Vector3.Zero, Vector3.Zero, Vector3.Zero]);
         point.SetIndices([0, 1, 2]);
         ReadOnlySpan<Matrix4x4> identity = [Matrix4x4.Identity];

@@ -301,6 +301,8 @@ public sealed class BRGSprite : BRGBase
         }
 
         showdataList?.Dispose();
+        _madeQuad?.Dispose();
+        _madeQuad = null;
         _collected.Dispose();
         Loader?.Dispose();
     }
