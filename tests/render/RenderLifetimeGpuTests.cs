@@ -61,14 +61,27 @@ public sealed class RenderLifetimeGpuTests : IDisposable
     }
 
     [Fact]
-    public void Particle_systems_made_and_destroyed_leave_no_gl_object_behind()
+    public void Particle_systems_made_woken_and_destroyed_draw_one_quad_between_them()
     {
         GpuScene.Camera(new Vector3(0, 9, -16), new Vector3(0, 0, 3));
         var material = Lanterns.GroundMaterial(_scene);
-        // The first system also builds the pass's program, which the device keeps for the next.
-        Sparks(material);
+        // The first system also builds the quad and the pass's program, which the device keeps for the next.
+        Sparks(material, 1).ForEach(static s => s.SceneObject.Destroy());
+        _scene.Frames(1);
         var before = _scene.Device.LiveObjectCount;
-        for (var i = 0; i < 5; i++) Sparks(material, before);
+
+        for (var round = 0; round < 3; round++)
+        {
+            var systems = Sparks(material, 4);
+            Assert.All(systems, static s => Assert.True(s.LastDrawnCount > 0, "A system drew no particle."));
+            Assert.Equal(before, _scene.Device.LiveObjectCount);
+            systems[0].SceneObject.SetActive(false);
+            _scene.Frames(1);
+            systems[0].SceneObject.SetActive(true);
+            _scene.Frames(2);
+            systems.ForEach(static s => s.SceneObject.Destroy());
+            _scene.Frames(1);
+        }
 
         Assert.Equal(before, _scene.Device.LiveObjectCount);
         Assert.Equal(0, _scene.Device.TakeErrors());
@@ -104,18 +117,24 @@ public sealed class RenderLifetimeGpuTests : IDisposable
         }
     }
 
-    /// <summary>Draws a particle system for a few frames and destroys it; while it draws, the device holds more than <paramref name="atLeast"/>.</summary>
-    private void Sparks(Material material, int atLeast = 0)
+    /// <summary>Particle systems side by side, drawn for a few frames.</summary>
+    private List<ParticleRenderer> Sparks(Material material, int count)
     {
-        var sparks = new SceneObject("Sparks");
-        var system = sparks.AddComponent<ParticleSystem>();
-        system.Emission.RateOverTime = 1000f;
-        system.Play();
-        sparks.AddComponent<ParticleRenderer>().Material = material;
+        var systems = new List<ParticleRenderer>();
+        for (var i = 0; i < count; i++)
+        {
+            var sparks = new SceneObject($"Sparks {i}");
+            sparks.Transform.Position = new Vector3(i * 2 - count, 0, 0);
+            var system = sparks.AddComponent<ParticleSystem>();
+            system.Emission.RateOverTime = 1000f;
+            system.Play();
+            var renderer = sparks.AddComponent<ParticleRenderer>();
+            renderer.Material = material;
+            systems.Add(renderer);
+        }
+
         _scene.Frames(3);
-        Assert.True(_scene.Device.LiveObjectCount > atLeast, "The particles drew nothing of their own.");
-        sparks.Destroy();
-        _scene.Frames(1);
+        return systems;
     }
 
     private List<RenderFeature> Build(InstanceData grass)

@@ -33,7 +33,6 @@ public sealed class ParticleRenderer : Component
 
     private static readonly int AdditiveId = ShaderProperty.Id("_Additive");
     private BatchGroup? _group;
-    private Mesh? _quad;
     private Material? _builtFor;
     private int _capacity;
 
@@ -51,12 +50,6 @@ public sealed class ParticleRenderer : Component
         _builtFor = null;
     }
 
-    protected internal override void OnDestroyed()
-    {
-        _quad?.Dispose();
-        _quad = null;
-    }
-
     protected internal override void OnLateFrame()
     {
         var system = ParticleSystem;
@@ -66,9 +59,8 @@ public sealed class ParticleRenderer : Component
         Material.SetFloat(AdditiveId, Additive ? 1 : 0);
         if (_builtFor == Material && _capacity == capacity) return;
         while (_group.GetNumBatches() > 0) _group.RemoveBatch(0);
-        _quad ??= Mesh.Quad("Particle");
         var bounds = new Bounds(Vector3.Zero, new Vector3(1e6f));
-        _group.AddBatch(_quad, 0, Material, SceneObject.Layer, ShadowCastingMode.Off, false, false, bounds, capacity, null, SceneObject);
+        _group.AddBatch(ParticleWorld.Of(Engine.Current).Quad, 0, Material, SceneObject.Layer, ShadowCastingMode.Off, false, false, bounds, capacity, null, SceneObject);
         _builtFor = Material;
         _capacity = capacity;
     }
