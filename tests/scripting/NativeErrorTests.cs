@@ -24,6 +24,7 @@ public sealed class NativeErrorTests(ModuleEnvironment modules) : IClassFixture<
     [InlineData("pb.encode('google.protobuf.Int32Value', {}, {})", "pbBuffer expected, got table")]
     [InlineData("pb.encode('google.protobuf.Value', {null_value = 'NOPE'})", "'NOPE' is not a value of google.protobuf.NullValue")]
     [InlineData("pb.decode('google.protobuf.StringValue', '\\x0a\\x05ab')", "ends inside a field")]
+    [InlineData("pb.decode('google.protobuf.StringValue', '\\x0a\\x83\\x80\\x80\\x80\\x10ab')", "ends inside a field")]
     [InlineData("pb.decode('google.protobuf.StringValue', '\\x0a\\xff\\xff\\xff\\xff\\xff\\xff\\xff\\xff\\xff\\xff\\x01')", "longer than ten bytes")]
     [InlineData("pb.decode('google.protobuf.StringValue', '\\x00')", "field number 0 is invalid")]
     [InlineData("pb.decode('google.protobuf.StringValue', '\\x0b')", "wire type 3 is not supported")]

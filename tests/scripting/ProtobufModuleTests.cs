@@ -148,6 +148,19 @@ public sealed class ProtobufModuleTests : IDisposable
     }
 
     [Fact]
+    public void Varints_on_each_side_of_every_byte_boundary_match_Google_Protobuf_both_ways()
+    {
+        var values = new List<ulong> { ulong.MaxValue };
+        for (int bits = 7; bits < 64; bits += 7) values.AddRange([(1UL << bits) - 1, 1UL << bits]);
+        foreach (ulong value in values)
+        {
+            var wire = new WellKnown.UInt64Value { Value = value }.ToByteArray();
+            Assert.Equal(wire, Hex($"return pb.encode('google.protobuf.UInt64Value', {{value = {(long)value}}})"));
+            Assert.Equal((long)value, _modules.Value($"return pb.decode('google.protobuf.UInt64Value', {ModuleEnvironment.Literal(wire)}).value"));
+        }
+    }
+
+    [Fact]
     public void Absent_fields_read_as_zero_values_in_proto3_and_as_nil_in_proto2()
     {
         var values = _modules.Lua.Run("""

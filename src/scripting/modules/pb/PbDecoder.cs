@@ -1,5 +1,8 @@
+using System.Runtime.InteropServices;
+using Google.Protobuf;
 using KeraLua;
 using FieldType = Google.Protobuf.Reflection.FieldDescriptorProto.Types.Type;
+using WireType = Google.Protobuf.WireFormat.WireType;
 
 namespace Vazuve.Scripting;
 
@@ -11,31 +14,48 @@ namespace Vazuve.Scripting;
 /// </summary>
 internal sealed class PbDecoder(PbSchema schema)
 {
-    public void Message(Lua lua, PbMessage type, ReadOnlySpan<byte> bytes, int depth)
+    /// <summary>Pushes the message that the bytes hold; bytes that end inside a field are an error.</summary>
+    public void Decode(Lua lua, PbMessage type, ArraySegment<byte> bytes)
+    {
+        try
+        {
+            Message(lua, type, bytes, 0);
+        }
+        catch (InvalidProtocolBufferException e)
+        {
+            throw new ScriptError(e.Message switch
+            {
+                var text when text.Contains("malformed varint", StringComparison.Ordinal) => "decode: a varint longer than ten bytes",
+                var text when text.Contains("invalid tag", StringComparison.Ordinal) => "decode: field number 0 is invalid",
+                _ => "decode: the message ends inside a field",
+            });
+        }
+    }
+
+    private void Message(Lua lua, PbMessage type, ArraySegment<byte> bytes, int depth)
     {
         if (depth > PbEncoder.MaxDepth) throw new ScriptError($"decode: messages nested deeper than {PbEncoder.MaxDepth}");
         NativeCall.Reserve(lua, 6);
         lua.NewTable();
         int table = lua.GetTop();
-        var reader = new WireReader(bytes);
-        while (!reader.AtEnd)
+        var input = new CodedInputStream(bytes.Array ?? [], bytes.Offset, bytes.Count);
+        uint tag;
+        while ((tag = input.ReadTag()) != 0)
         {
-            ulong tag = reader.Varint();
-            var wire = (WireType)(tag & 7);
-            if (tag >> 3 is 0 or > int.MaxValue) throw new ScriptError($"decode: field number {tag >> 3} is invalid");
-            var field = type.Field((int)(tag >> 3));
+            var wire = WireFormat.GetTagWireType(tag);
+            var field = type.Field(WireFormat.GetTagFieldNumber(tag));
             if (field is { Repeated: true } && wire == WireType.LengthDelimited && PbField.IsPackable(field.Type))
-                Packed(lua, table, field, reader.LengthDelimited(), depth);
+                Packed(lua, table, field, Nested(input), depth);
             else if (field is null || wire != field.WireType)
-                reader.Skip(wire);
+                Skip(input, wire);
             else if (field.Repeated && field.Type == FieldType.Message && schema.Message(field.TypeName) is { IsMapEntry: true } entry)
-                MapEntry(lua, table, field, entry, reader.LengthDelimited(), depth);
+                MapEntry(lua, table, field, entry, Nested(input), depth);
             else if (field.Repeated)
-                Append(lua, table, field, ref reader, depth);
+                Append(lua, table, field, input, depth);
             else
             {
                 NativeCall.PushText(lua, field.Name);
-                Value(lua, field, ref reader, depth);
+                Value(lua, field, input, depth);
                 lua.RawSet(table);
             }
         }
@@ -43,22 +63,36 @@ internal sealed class PbDecoder(PbSchema schema)
         Defaults(lua, table, type, depth);
     }
 
-    private void Packed(Lua lua, int table, PbField field, ReadOnlySpan<byte> bytes, int depth)
+    // A length-delimited value's bytes, where they already lie.
+    private static ArraySegment<byte> Nested(CodedInputStream input)
     {
-        var values = new WireReader(bytes);
-        while (!values.AtEnd) Append(lua, table, field, ref values, depth);
+        var bytes = input.ReadBytes();
+        return MemoryMarshal.TryGetArray(bytes.Memory, out var segment) ? segment : bytes.ToByteArray();
     }
 
-    private void Append(Lua lua, int table, PbField field, ref WireReader reader, int depth)
+    private static void Skip(CodedInputStream input, WireType wire)
+    {
+        if (wire is not (WireType.Varint or WireType.Fixed64 or WireType.LengthDelimited or WireType.Fixed32))
+            throw new ScriptError($"decode: wire type {(int)wire} is not supported");
+        input.SkipLastField();
+    }
+
+    private void Packed(Lua lua, int table, PbField field, ArraySegment<byte> bytes, int depth)
+    {
+        var values = new CodedInputStream(bytes.Array ?? [], bytes.Offset, bytes.Count);
+        while (!values.IsAtEnd) Append(lua, table, field, values, depth);
+    }
+
+    private void Append(Lua lua, int table, PbField field, CodedInputStream input, int depth)
     {
         PushList(lua, table, field);
         long next = (long)lua.RawLen(-1) + 1;
-        Value(lua, field, ref reader, depth);
+        Value(lua, field, input, depth);
         lua.RawSetInteger(-2, next);
         lua.Pop(1);
     }
 
-    private void MapEntry(Lua lua, int table, PbField field, PbMessage entry, ReadOnlySpan<byte> bytes, int depth)
+    private void MapEntry(Lua lua, int table, PbField field, PbMessage entry, ArraySegment<byte> bytes, int depth)
     {
         PushList(lua, table, field);
         Message(lua, entry, bytes, depth + 1);
@@ -82,27 +116,24 @@ internal sealed class PbDecoder(PbSchema schema)
         lua.RawSet(table);
     }
 
-    private void Value(Lua lua, PbField field, ref WireReader reader, int depth)
+    private void Value(Lua lua, PbField field, CodedInputStream input, int depth)
     {
         switch (field.Type)
         {
-            case FieldType.Int32: lua.PushInteger((int)reader.Varint()); break;
-            case FieldType.Uint32: lua.PushInteger((uint)reader.Varint()); break;
-            case FieldType.Int64 or FieldType.Uint64: lua.PushInteger((long)reader.Varint()); break;
-            case FieldType.Sint32 or FieldType.Sint64:
-                ulong zigzag = reader.Varint();
-                long signed = (long)(zigzag >> 1) ^ -(long)(zigzag & 1);
-                lua.PushInteger(field.Type == FieldType.Sint32 ? (int)signed : signed);
-                break;
-            case FieldType.Bool: lua.PushBoolean(reader.Varint() != 0); break;
-            case FieldType.Fixed32: lua.PushInteger(reader.Fixed32()); break;
-            case FieldType.Sfixed32: lua.PushInteger((int)reader.Fixed32()); break;
-            case FieldType.Fixed64 or FieldType.Sfixed64: lua.PushInteger((long)reader.Fixed64()); break;
-            case FieldType.Double: lua.PushNumber(BitConverter.UInt64BitsToDouble(reader.Fixed64())); break;
-            case FieldType.Float: lua.PushNumber(BitConverter.UInt32BitsToSingle(reader.Fixed32())); break;
-            case FieldType.Enum: PushEnum(lua, field, (int)reader.Varint()); break;
-            case FieldType.String or FieldType.Bytes: lua.PushBuffer(reader.LengthDelimited().ToArray()); break;
-            case FieldType.Message: Message(lua, schema.Message(field.TypeName), reader.LengthDelimited(), depth + 1); break;
+            case FieldType.Int32: lua.PushInteger(input.ReadInt32()); break;
+            case FieldType.Uint32: lua.PushInteger(input.ReadUInt32()); break;
+            case FieldType.Int64 or FieldType.Uint64: lua.PushInteger(input.ReadInt64()); break;
+            case FieldType.Sint32: lua.PushInteger(input.ReadSInt32()); break;
+            case FieldType.Sint64: lua.PushInteger(input.ReadSInt64()); break;
+            case FieldType.Bool: lua.PushBoolean(input.ReadBool()); break;
+            case FieldType.Fixed32: lua.PushInteger(input.ReadFixed32()); break;
+            case FieldType.Sfixed32: lua.PushInteger(input.ReadSFixed32()); break;
+            case FieldType.Fixed64 or FieldType.Sfixed64: lua.PushInteger((long)input.ReadFixed64()); break;
+            case FieldType.Double: lua.PushNumber(input.ReadDouble()); break;
+            case FieldType.Float: lua.PushNumber(input.ReadFloat()); break;
+            case FieldType.Enum: PushEnum(lua, field, input.ReadEnum()); break;
+            case FieldType.String or FieldType.Bytes: lua.PushBuffer(input.ReadBytes().ToByteArray()); break;
+            case FieldType.Message: Message(lua, schema.Message(field.TypeName), Nested(input), depth + 1); break;
             default: throw new ScriptError($"decode: field '{field.Name}' is a group, which is not supported");
         }
     }
@@ -137,7 +168,7 @@ internal sealed class PbDecoder(PbSchema schema)
             case FieldType.Bool: lua.PushBoolean(false); break;
             case FieldType.String or FieldType.Bytes: lua.PushBuffer([]); break;
             case FieldType.Enum when schema.Enum(field.TypeName) is { First: { } first }: NativeCall.PushText(lua, first); break;
-            case FieldType.Message: Message(lua, schema.Message(field.TypeName), [], depth + 1); break;
+            case FieldType.Message: Message(lua, schema.Message(field.TypeName), ArraySegment<byte>.Empty, depth + 1); break;
             default: lua.PushInteger(0); break;
         }
     }

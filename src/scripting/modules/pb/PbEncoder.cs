@@ -1,5 +1,7 @@
+using Google.Protobuf;
 using KeraLua;
 using FieldType = Google.Protobuf.Reflection.FieldDescriptorProto.Types.Type;
+using WireType = Google.Protobuf.WireFormat.WireType;
 
 namespace Vazuve.Scripting;
 
@@ -12,7 +14,7 @@ internal sealed class PbEncoder(PbSchema schema)
 {
     public const int MaxDepth = 100;
 
-    public void Message(Lua lua, int table, PbMessage type, PbBuffer output, int depth)
+    public void Message(Lua lua, int table, PbMessage type, CodedOutputStream output, int depth)
     {
         if (lua.Type(table) != LuaType.Table)
             throw new ScriptError($"{type.FullName}: table expected, got {NativeCall.TypeName(lua, table)}");
@@ -26,7 +28,7 @@ internal sealed class PbEncoder(PbSchema schema)
         }
     }
 
-    private void Field(Lua lua, PbField field, PbMessage owner, PbBuffer output, int depth)
+    private void Field(Lua lua, PbField field, PbMessage owner, CodedOutputStream output, int depth)
     {
         if (!field.Repeated)
         {
@@ -43,91 +45,89 @@ internal sealed class PbEncoder(PbSchema schema)
         }
 
         long count = (long)lua.RawLen(list);
-        var packed = field.Packed && count > 0 ? new PbBuffer() : null;
-        for (long i = 1; i <= count; i++)
+        if (!field.Packed || count == 0)
         {
-            lua.RawGetInteger(list, i);
-            if (packed is null) Tagged(lua, field, owner, output, depth);
-            else Payload(lua, field, owner, packed, depth);
-            lua.Pop(1);
+            for (long i = 1; i <= count; i++)
+            {
+                lua.RawGetInteger(list, i);
+                Tagged(lua, field, owner, output, depth);
+                lua.Pop(1);
+            }
+
+            return;
         }
 
-        if (packed is null) return;
+        var packed = new PbBuffer();
+        using (var values = packed.Append())
+        {
+            for (long i = 1; i <= count; i++)
+            {
+                lua.RawGetInteger(list, i);
+                Payload(lua, field, owner, values, depth);
+                lua.Pop(1);
+            }
+        }
+
         output.WriteTag(field.Number, WireType.LengthDelimited);
-        output.WriteLengthDelimited(packed.Written);
+        output.WriteBytes(packed.AsByteString());
     }
 
-    private void Map(Lua lua, int map, PbField field, PbMessage entry, PbBuffer output, int depth)
+    private void Map(Lua lua, int map, PbField field, PbMessage entry, CodedOutputStream output, int depth)
     {
         var pair = new PbBuffer();
         lua.PushNil();
         while (lua.Next(map))
         {
             pair.Clear();
-            lua.PushCopy(-2);
-            Tagged(lua, entry.Fields[0], entry, pair, depth + 1);
-            lua.Pop(1);
-            Tagged(lua, entry.Fields[1], entry, pair, depth + 1);
+            using (var entryOutput = pair.Append())
+            {
+                lua.PushCopy(-2);
+                Tagged(lua, entry.Fields[0], entry, entryOutput, depth + 1);
+                lua.Pop(1);
+                Tagged(lua, entry.Fields[1], entry, entryOutput, depth + 1);
+            }
+
             lua.Pop(1);
             output.WriteTag(field.Number, WireType.LengthDelimited);
-            output.WriteLengthDelimited(pair.Written);
+            output.WriteBytes(pair.AsByteString());
         }
     }
 
-    private void Tagged(Lua lua, PbField field, PbMessage owner, PbBuffer output, int depth)
+    private void Tagged(Lua lua, PbField field, PbMessage owner, CodedOutputStream output, int depth)
     {
-        output.WriteTag(field.Number, field.WireType);
+        output.WriteTag(field.Tag);
         Payload(lua, field, owner, output, depth);
     }
 
     // The value on top of the stack, as the field's type writes it after its tag.
-    private void Payload(Lua lua, PbField field, PbMessage owner, PbBuffer output, int depth)
+    private void Payload(Lua lua, PbField field, PbMessage owner, CodedOutputStream output, int depth)
     {
         switch (field.Type)
         {
-            case FieldType.Int32 or FieldType.Int64 or FieldType.Uint64:
-                output.WriteVarint((ulong)Integer(lua, field, owner, field.Type == FieldType.Int32 ? int.MinValue : long.MinValue,
-                    field.Type == FieldType.Int32 ? int.MaxValue : long.MaxValue));
-                break;
-            case FieldType.Uint32:
-                output.WriteVarint((ulong)Integer(lua, field, owner, 0, uint.MaxValue));
-                break;
-            case FieldType.Sint32:
-                int small = (int)Integer(lua, field, owner, int.MinValue, int.MaxValue);
-                output.WriteVarint((uint)((small << 1) ^ (small >> 31)));
-                break;
-            case FieldType.Sint64:
-                long large = Integer(lua, field, owner, long.MinValue, long.MaxValue);
-                output.WriteVarint((ulong)((large << 1) ^ (large >> 63)));
-                break;
-            case FieldType.Fixed32 or FieldType.Sfixed32:
-                output.WriteFixed32((uint)Integer(lua, field, owner,
-                    field.Type == FieldType.Fixed32 ? 0 : int.MinValue, field.Type == FieldType.Fixed32 ? uint.MaxValue : int.MaxValue));
-                break;
-            case FieldType.Fixed64 or FieldType.Sfixed64:
-                output.WriteFixed64((ulong)Integer(lua, field, owner, long.MinValue, long.MaxValue));
-                break;
+            case FieldType.Int32: output.WriteInt32((int)Integer(lua, field, owner, int.MinValue, int.MaxValue)); break;
+            case FieldType.Int64 or FieldType.Uint64: output.WriteInt64(Integer(lua, field, owner, long.MinValue, long.MaxValue)); break;
+            case FieldType.Uint32: output.WriteUInt32((uint)Integer(lua, field, owner, 0, uint.MaxValue)); break;
+            case FieldType.Sint32: output.WriteSInt32((int)Integer(lua, field, owner, int.MinValue, int.MaxValue)); break;
+            case FieldType.Sint64: output.WriteSInt64(Integer(lua, field, owner, long.MinValue, long.MaxValue)); break;
+            case FieldType.Fixed32: output.WriteFixed32((uint)Integer(lua, field, owner, 0, uint.MaxValue)); break;
+            case FieldType.Sfixed32: output.WriteSFixed32((int)Integer(lua, field, owner, int.MinValue, int.MaxValue)); break;
+            case FieldType.Fixed64: output.WriteFixed64((ulong)Integer(lua, field, owner, long.MinValue, long.MaxValue)); break;
+            case FieldType.Sfixed64: output.WriteSFixed64(Integer(lua, field, owner, long.MinValue, long.MaxValue)); break;
             case FieldType.Bool:
                 if (lua.Type(-1) != LuaType.Boolean) throw Wrong(lua, field, owner, "boolean");
-                output.WriteVarint(lua.ToBoolean(-1) ? 1UL : 0UL);
+                output.WriteBool(lua.ToBoolean(-1));
                 break;
-            case FieldType.Double:
-                output.WriteFixed64(BitConverter.DoubleToUInt64Bits(Number(lua, field, owner)));
-                break;
-            case FieldType.Float:
-                output.WriteFixed32(BitConverter.SingleToUInt32Bits((float)Number(lua, field, owner)));
-                break;
-            case FieldType.Enum:
-                output.WriteVarint((ulong)(long)EnumValue(lua, field, owner));
-                break;
+            case FieldType.Double: output.WriteDouble(Number(lua, field, owner)); break;
+            case FieldType.Float: output.WriteFloat((float)Number(lua, field, owner)); break;
+            case FieldType.Enum: output.WriteEnum(EnumValue(lua, field, owner)); break;
             case FieldType.String or FieldType.Bytes:
                 if (lua.Type(-1) != LuaType.String) throw Wrong(lua, field, owner, "string");
-                output.WriteLengthDelimited(lua.ToBuffer(-1, false));
+                output.WriteBytes(UnsafeByteOperations.UnsafeWrap(lua.ToBuffer(-1, false)));
                 break;
             case FieldType.Message:
                 var nested = new PbBuffer();
-                Message(lua, lua.GetTop(), schema.Message(field.TypeName), nested, depth + 1);
-                output.WriteLengthDelimited(nested.Written);
+                using (var nestedOutput = nested.Append()) Message(lua, lua.GetTop(), schema.Message(field.TypeName), nestedOutput, depth + 1);
+                output.WriteBytes(nested.AsByteString());
                 break;
             default:
                 throw new ScriptError($"field '{field.Name}' of {owner.FullName}: groups are not supported");

@@ -1,4 +1,6 @@
+using Google.Protobuf;
 using FieldType = Google.Protobuf.Reflection.FieldDescriptorProto.Types.Type;
+using WireType = Google.Protobuf.WireFormat.WireType;
 
 namespace Vazuve.Scripting;
 
@@ -27,6 +29,8 @@ internal sealed record PbField(string Name, int Number, FieldType Type, bool Rep
         FieldType.Group => WireType.StartGroup,
         _ => WireType.Varint,
     };
+
+    public uint Tag => WireFormat.MakeTag(Number, WireType);
 
     public static bool IsPackable(FieldType type) =>
         type is not (FieldType.String or FieldType.Bytes or FieldType.Message or FieldType.Group);

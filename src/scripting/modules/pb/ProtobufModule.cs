@@ -58,7 +58,8 @@ internal static class ProtobufModule
         int before = output.Length;
         try
         {
-            new PbEncoder(schema).Message(lua, 2, type, output, 0);
+            using var writer = output.Append();
+            new PbEncoder(schema).Message(lua, 2, type, writer, 0);
         }
         catch
         {
@@ -76,8 +77,8 @@ internal static class ProtobufModule
     {
         var schema = Schema(lua);
         var type = schema.Message(NativeCall.Text(lua, 1, "decode: type name"));
-        ReadOnlySpan<byte> bytes = BufferModule.Get(lua, 2) is { } buffer ? buffer.Written : NativeCall.Bytes(lua, 2, "decode");
-        new PbDecoder(schema).Message(lua, type, bytes, 0);
+        var bytes = BufferModule.Get(lua, 2) is { } buffer ? buffer.Segment : NativeCall.Bytes(lua, 2, "decode");
+        new PbDecoder(schema).Decode(lua, type, bytes);
         return 1;
     });
 }
