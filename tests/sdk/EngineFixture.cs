@@ -31,6 +31,8 @@ public sealed class EngineFixture : IDisposable
             Language = "nl",
             ApiLevel = 33,
         });
+        Java = new RecordingJavaBridge(host.Java!);
+        host.Java = Java;
         Engine = Engine.Start(
             new EngineOptions
             {
@@ -77,6 +79,9 @@ public sealed class EngineFixture : IDisposable
     public ManualTime Time { get; } = new();
     public RecordingCanvas Canvas { get; } = new();
     public DesktopPhone Phone { get; }
+
+    /// <summary>The phone's Java side as the engine sees it, recording the activity's calls.</summary>
+    public RecordingJavaBridge Java { get; }
     public Engine Engine { get; }
 
     /// <summary>Ticks frames of 1/60 s, turning the clock with them.</summary>
