@@ -18,12 +18,9 @@ public sealed class PatchFixture : IDisposable
         changed.AddRange(Enumerable.Range(0, 3_000).Select(i => (byte)(i * 31)));
         New = [.. changed];
 
-        OldPath = Path.Combine(Folder, "old.bin");
-        File.WriteAllBytes(OldPath, Old);
-        var newPath = Write("new.bin", New);
-        PatchPath = Path.Combine(Folder, "patch.bsdiff");
-        Run("bsdiff", OldPath, newPath, PatchPath);
-        Patch = File.ReadAllBytes(PatchPath);
+        OldPath = Write("old.bin", Old);
+        Patch = Diff(Old, New);
+        PatchPath = Write("patch.bsdiff", Patch);
     }
 
     public string Folder { get; }
@@ -38,6 +35,15 @@ public sealed class PatchFixture : IDisposable
         var path = Path.Combine(Folder, name);
         File.WriteAllBytes(path, bytes);
         return path;
+    }
+
+    /// <summary>The patch from one to the other, as bsdiff writes it.</summary>
+    public byte[] Diff(byte[] old, byte[] @new)
+    {
+        var name = $"diff-{Guid.NewGuid():N}";
+        var patch = Path.Combine(Folder, name + ".bsdiff");
+        Run("bsdiff", Write(name + ".old", old), Write(name + ".new", @new), patch);
+        return File.ReadAllBytes(patch);
     }
 
     public void Dispose() => Directory.Delete(Folder, recursive: true);

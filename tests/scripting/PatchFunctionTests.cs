@@ -65,6 +65,39 @@ public sealed unsafe class PatchFunctionTests(PatchFixture fixture) : IClassFixt
     }
 
     [Fact]
+    public void A_patch_that_seeks_back_in_the_old_file_rebuilds_blocks_that_moved()
+    {
+        var old = fixture.Old;
+        byte[] moved = [.. old.AsSpan(12_000), .. "between"u8, .. old.AsSpan(0, 12_000)];
+        moved[3_000] ^= 0xFF;
+        var patch = fixture.Diff(old, moved);
+        Assert.Contains(ControlSeeks(patch), seek => seek < 0);
+
+        delivered = [];
+        var callback = (nint)(delegate* unmanaged[Cdecl]<nint, int, int>)&Receive;
+        Assert.Equal(0, PatchFunctions.bspatch_data(old, old.Length, patch, patch.Length, callback));
+        Assert.Equal(moved, Assert.Single(delivered));
+    }
+
+    // The third value of each control triple: how far the old file's position moves before the next block.
+    private static List<long> ControlSeeks(byte[] patch)
+    {
+        long controlSize = Offset(patch.AsSpan(8));
+        using var control = new ICSharpCode.SharpZipLib.BZip2.BZip2InputStream(new MemoryStream(patch, 32, (int)controlSize));
+        var seeks = new List<long>();
+        var triple = new byte[24];
+        while (control.ReadAtLeast(triple, 24, throwOnEndOfStream: false) == 24) seeks.Add(Offset(triple.AsSpan(16)));
+        return seeks;
+    }
+
+    // Sign and magnitude, as the patch format stores its numbers.
+    private static long Offset(ReadOnlySpan<byte> bytes)
+    {
+        long magnitude = BinaryPrimitives.ReadInt64LittleEndian(bytes) & long.MaxValue;
+        return (bytes[7] & 0x80) != 0 ? -magnitude : magnitude;
+    }
+
+    [Fact]
     public void A_size_beyond_its_array_is_refused_rather_than_read_past()
     {
         delivered = [];
