@@ -168,7 +168,8 @@ public sealed class CollisionManagerTests : IDisposable
     public void Over_the_ui_the_event_comes_flagged_and_without_a_pick_and_without_a_camera_unflagged_and_without_one()
     {
         InputEngine.MainCamera();
-        Box("under the panel", 10, layer: 0);
+        // Wide enough to lie under every point below, so that each missing pick is the UI's doing.
+        Box("under the panel", 10, layer: 0, size: 6);
         var panel = new UiImage();
         UiRoot.Instance.AddChild(panel);
         // The panel covers the top half of the screen, whose rows count down from the top.
@@ -198,6 +199,7 @@ public sealed class CollisionManagerTests : IDisposable
         Input.FeedFingerMove(0, belowPanel + new Vector2(20, 0));
         Frame();
         Assert.False(_raised.Single().OverUi);
+        Assert.Equal("under the panel", _raised[0].Hit?.Name);
 
         // Once the window is gone, the next frame sees the scene under it again.
         window.Enabled = false;
@@ -207,6 +209,7 @@ public sealed class CollisionManagerTests : IDisposable
         Input.FeedFingerMove(0, belowPanel + new Vector2(1, 0));
         Frame();
         Assert.False(_raised.Single().OverUi);
+        Assert.Equal("under the panel", _raised[0].Hit?.Name);
 
         Camera.Main!.SceneObject.DestroyImmediate();
         Input.FeedFingerUp(0, belowPanel + new Vector2(20, 0));
@@ -231,12 +234,12 @@ public sealed class CollisionManagerTests : IDisposable
         }
     }
 
-    // A thin box straight ahead of the camera at the given depth, covering the middle of the screen.
-    private static SceneObject Box(string name, float depth, int layer)
+    // A thin square straight ahead of the camera at the given depth, covering the middle of the screen.
+    private static SceneObject Box(string name, float depth, int layer, float size = 2)
     {
         var o = new SceneObject(name) { Layer = layer };
         o.Transform.Position = new Vector3(0, 0, depth);
-        o.AddComponent<BoxCollider>().Size = new Vector3(2, 2, 0.1f);
+        o.AddComponent<BoxCollider>().Size = new Vector3(size, size, 0.1f);
         return o;
     }
 }
