@@ -69,5 +69,10 @@ public sealed class BundleCacheTests : IDisposable
     }
 
     [Fact]
-    public void Clearing_a_cache_that_was_never_written_does_nothing() => new BundleCache(Path.Combine(_folder, "none")).ClearLeftovers();
+    public void Clearing_a_cache_that_was_never_written_creates_nothing()
+    {
+        var root = Path.Combine(_folder, "none");
+        new BundleCache(root).ClearLeftovers();
+        Assert.False(Directory.Exists(root));
+    }
 }
