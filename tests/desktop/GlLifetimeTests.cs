@@ -11,7 +11,7 @@ public sealed class GlLifetimeTests : IDisposable
     public void Dispose() => _scene.Dispose();
 
     [Fact]
-    public void Resizing_and_making_and_disposing_resources_a_hundred_times_leaves_the_live_objects_where_they_were()
+    public void Resizing_and_making_and_disposing_resources_and_camera_targets_a_hundred_times_leaves_the_live_objects_where_they_were()
     {
         var shader = GlScene.Shader("Textured", """
             #include "Vazuve/Core.glsl"
@@ -27,6 +27,7 @@ public sealed class GlLifetimeTests : IDisposable
             """);
         var camera = new SceneObject("Camera").AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0, 0, -3);
+        var mirror = new SceneObject("Mirror").AddComponent<Camera>();
         using var mesh = Mesh.Quad();
         using var pipeline = new RenderPipeline(_scene.Device);
         var before = 0;
@@ -36,6 +37,9 @@ public sealed class GlLifetimeTests : IDisposable
             // The first round makes what the device keeps for good: programs and the first screen targets.
             if (i == 1) before = _scene.Device.LiveObjectCount;
             _scene.Device.SetBackbufferSize(200 + i, 150 + i % 7);
+            // A camera that draws into a texture of its own, made and dropped every round.
+            using var mirrored = new RenderTexture(new RenderTextureDescriptor(8 + i % 3, 8, TextureFormat.RGBAHalf));
+            mirror.TargetTexture = mirrored;
             pipeline.Render();
             using var texture = new Texture2D(4, 4);
             using var tint = new GpuBuffer(1, 16);

@@ -202,10 +202,25 @@ public sealed class RenderPipeline : IDisposable
 
     private RenderTexture DepthFor(RenderTexture target)
     {
-        if (_targetDepths.TryGetValue(target, out var depth) && !depth.IsDisposed) return depth;
+        PruneTargetDepths();
+        if (_targetDepths.TryGetValue(target, out var depth) && !depth.IsDisposed && depth.Width == target.Width && depth.Height == target.Height)
+            return depth;
+        depth?.Dispose();
         depth = new RenderTexture(new RenderTextureDescriptor(target.Width, target.Height, TextureFormat.Depth, 32, Filter: FilterMode.Point), target.Name + " depth");
         _targetDepths[target] = depth;
         return depth;
+    }
+
+    // A target's depth goes with the target, so that cameras that draw into short-lived textures leave no
+    // depth textures behind on the GPU.
+    private void PruneTargetDepths()
+    {
+        foreach (var (target, depth) in _targetDepths)
+        {
+            if (!target.IsDisposed) continue;
+            depth.Dispose();
+            _targetDepths.Remove(target);
+        }
     }
 
     private void Cull(Camera camera, ref RenderingData data)
