@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Time.Testing;
 namespace Vazuve.Platform.Tests;
 
 /// <summary>
@@ -15,7 +16,7 @@ public sealed class EngineFixture : IDisposable
 
     public string Folder { get; }
 
-    public ManualTimeProvider Time { get; } = new();
+    public FakeTimeProvider Time { get; } = new(new DateTimeOffset(2030, 1, 1, 0, 0, 0, TimeSpan.Zero));
 
     public Engine Engine { get; }
 

@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Time.Testing;
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using Vazuve.Desktop.Phone;
@@ -76,7 +77,7 @@ public sealed class EngineFixture : IDisposable
     public string DataPath { get; }
     public string PackagePath { get; }
     public string ResourcesPath { get; }
-    public ManualTime Time { get; } = new();
+    public FakeTimeProvider Time { get; } = new(new DateTimeOffset(2026, 3, 1, 12, 0, 0, TimeSpan.Zero));
     public RecordingCanvas Canvas { get; } = new();
     public DesktopPhone Phone { get; }
 
@@ -124,23 +125,4 @@ public sealed class EngineFixture : IDisposable
 public sealed class EngineCollection : ICollectionFixture<EngineFixture>
 {
     public const string Name = "engine";
-}
-
-/// <summary>A clock that moves only when a test turns it.</summary>
-public sealed class ManualTime : TimeProvider
-{
-    private DateTimeOffset _now = new(2026, 3, 1, 12, 0, 0, TimeSpan.Zero);
-    private long _ticks;
-
-    public override DateTimeOffset GetUtcNow() => _now;
-
-    public override long GetTimestamp() => _ticks;
-
-    public override long TimestampFrequency => TimeSpan.TicksPerSecond;
-
-    public void Advance(TimeSpan by)
-    {
-        _now += by;
-        _ticks += by.Ticks;
-    }
 }
