@@ -7,13 +7,13 @@ namespace ZADevuredavuz_I2.RunTime.Env;
 public sealed class EnvCloudShadow : GlobalEffect
 {
     private const string Advance = "_ENV_CLOUD_SHADOW_ADVANCE";
-    private static readonly int CloudMap = ShaderProperty.Id("_Env_CloudShadow_CloudMap");
-    private static readonly int ColorId = ShaderProperty.Id("_Env_CloudShadow_Color");
-    private static readonly int Tilling = ShaderProperty.Id("_Env_CloudShadow_Tilling");
-    private static readonly int Dissolve = ShaderProperty.Id("_Env_CloudShadow_Dissolve");
-    private static readonly int Soft = ShaderProperty.Id("_Env_CloudShadow_Soft");
-    private static readonly int SpeedX = ShaderProperty.Id("_Env_CloudShadow_SpeedX");
-    private static readonly int SpeedY = ShaderProperty.Id("_Env_CloudShadow_SpeedY");
+    private static readonly int CloudMap = ShaderProperty.Id(nameof(_Env_CloudShadow_CloudMap));
+    private static readonly int ColorId = ShaderProperty.Id(nameof(_Env_CloudShadow_Color));
+    private static readonly int Tilling = ShaderProperty.Id(nameof(_Env_CloudShadow_Tilling));
+    private static readonly int Dissolve = ShaderProperty.Id(nameof(_Env_CloudShadow_Dissolve));
+    private static readonly int Soft = ShaderProperty.Id(nameof(_Env_CloudShadow_Soft));
+    private static readonly int SpeedX = ShaderProperty.Id(nameof(_Env_CloudShadow_SpeedX));
+    private static readonly int SpeedY = ShaderProperty.Id(nameof(_Env_CloudShadow_SpeedY));
 
     [BoxStart("手动属性"), Menu("开启形状变化(高消耗)"), BoxEnd] public bool _ENV_CLOUD_SHADOW_ADVANCE;
     [BoxStart("贴图"), Menu("云贴图"), TextureSet("Assets/BundleResources/EnvResources/CloudShadow/Textures/Env_CloudShadow_Cloud.tga", "_Env_CloudShadow_CloudMap")] public Texture2D? _Env_CloudShadow_CloudMap;

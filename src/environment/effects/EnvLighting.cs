@@ -9,9 +9,9 @@ public sealed class EnvLighting : GlobalEffect
 {
     private const string Advance = "_ENV_LIGHTING_ADVANCE";
     private static readonly int Mask = ShaderProperty.Id("_Env_Lighting_Mask");
-    private static readonly int ColorId = ShaderProperty.Id("_Env_Lighting_Color");
-    private static readonly int Frequency = ShaderProperty.Id("_Env_Lighting_Frequency");
-    private static readonly int MaskStrength = ShaderProperty.Id("_Env_Lighting_MaskStrength");
+    private static readonly int ColorId = ShaderProperty.Id(nameof(_Env_Lighting_Color));
+    private static readonly int Frequency = ShaderProperty.Id(nameof(_Env_Lighting_Frequency));
+    private static readonly int MaskStrength = ShaderProperty.Id(nameof(_Env_Lighting_MaskStrength));
 
     [BoxStart("手动属性"), Menu("随机闪烁(高消耗)"), BoxEnd] public bool _Env_Lighting_Advance;
     [BoxStart("设置"), Menu("颜色"), ColorHint(false, true)] public Color _Env_Lighting_Color = new(1, 1, 1, 1);

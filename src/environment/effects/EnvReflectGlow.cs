@@ -7,8 +7,8 @@ namespace ZADevuredavuz_I2.RunTime.Env;
 /// <summary>A reflected glow spot that follows its object and grows with the distance to the focus point.</summary>
 public sealed class EnvReflectGlow : GlobalEffect
 {
-    private static readonly int ColorId = ShaderProperty.Id("_Env_Glow_Color");
-    private static readonly int ST = ShaderProperty.Id("_Env_Glow_ST");
+    private static readonly int ColorId = ShaderProperty.Id(nameof(_Env_Glow_Color));
+    private static readonly int ST = ShaderProperty.Id(nameof(_Env_Glow_ST));
 
     [BoxStart("颜色"), Menu("颜色"), ColorHint(false, true), BoxEnd] public Color _Env_Glow_Color = new(1, 1, 1, 1);
     [BoxStart("偏移和缩放")] public Vector4 _Env_Glow_ST = new(0, 0, 5, 5);

@@ -6,9 +6,9 @@ namespace ZADevuredavuz_I2.RunTime.Env;
 /// <summary>Grades the picture through a blend of two colour lookup tables, such as day and night.</summary>
 public sealed class EnvLut : GlobalEffect
 {
-    private static readonly int TexA = ShaderProperty.Id("_Env_Lut_Tex_A");
-    private static readonly int TexB = ShaderProperty.Id("_Env_Lut_Tex_B");
-    private static readonly int Rate = ShaderProperty.Id("_Env_Lut_Rate");
+    private static readonly int TexA = ShaderProperty.Id(nameof(_Env_Lut_Tex_A));
+    private static readonly int TexB = ShaderProperty.Id(nameof(_Env_Lut_Tex_B));
+    private static readonly int Rate = ShaderProperty.Id(nameof(_Env_Lut_Rate));
 
     [BoxStart("贴图"), Menu("Lut 贴图 1"), TextureSet("Assets/BundleResources/EnvResources/LUT/Textures/Lut_64_64_64_Base.tga", "_Env_Lut_Tex_A")] public Texture2D? _Env_Lut_Tex_A;
     [Menu("Lut 贴图 2"), TextureSet("Assets/BundleResources/EnvResources/LUT/Textures/Lut_64_64_64_Night.tga", "_Env_Lut_Tex_B")] public Texture2D? _Env_Lut_Tex_B;

@@ -7,7 +7,7 @@ namespace ZADevuredavuz_I2.RunTime.Env;
 /// <summary>Scales the picture's brightness.</summary>
 public sealed class EnvSetBrightness : GlobalEffect
 {
-    private static readonly int Id = ShaderProperty.Id("_Env_Modify_Brightness");
+    private static readonly int Id = ShaderProperty.Id(nameof(_Env_Modify_Brightness));
 
     [BoxStart("设置"), Menu("亮度"), Slider(0, 10), BoxEnd] public float _Env_Modify_Brightness = 1;
 
@@ -19,7 +19,7 @@ public sealed class EnvSetBrightness : GlobalEffect
 /// <summary>Spreads or narrows the picture's tones around the middle grey.</summary>
 public sealed class EnvSetContrast : GlobalEffect
 {
-    private static readonly int Id = ShaderProperty.Id("_Env_Modify_Contrast");
+    private static readonly int Id = ShaderProperty.Id(nameof(_Env_Modify_Contrast));
 
     [BoxStart("设置"), Menu("对比度"), Slider(0, 10), BoxEnd] public float _Env_Modify_Contrast = 1;
 
@@ -31,7 +31,7 @@ public sealed class EnvSetContrast : GlobalEffect
 /// <summary>Makes the picture's colours stronger or greyer.</summary>
 public sealed class EnvSetSaturation : GlobalEffect
 {
-    private static readonly int Id = ShaderProperty.Id("_Env_Modify_Saturation");
+    private static readonly int Id = ShaderProperty.Id(nameof(_Env_Modify_Saturation));
 
     [BoxStart("设置"), Menu("饱和度"), Slider(0, 10), BoxEnd] public float _Env_Modify_Saturation = 1;
 
@@ -43,7 +43,7 @@ public sealed class EnvSetSaturation : GlobalEffect
 /// <summary>Tints the picture by multiplying it with a colour.</summary>
 public sealed class EnvSetEmission : GlobalEffect
 {
-    private static readonly int Id = ShaderProperty.Id("_Env_Modify_Emission_Color");
+    private static readonly int Id = ShaderProperty.Id(nameof(_Env_Modify_Emission_Color));
 
     [BoxStart("设置"), Menu("颜色叠加"), ColorHint(false, true), BoxEnd] public Color _Env_Modify_Emission_Color = new(1, 1, 1, 1);
 
@@ -55,7 +55,7 @@ public sealed class EnvSetEmission : GlobalEffect
 /// <summary>Shifts the picture's red, green and blue.</summary>
 public sealed class EnvSetRGB : GlobalEffect
 {
-    private static readonly int Id = ShaderProperty.Id("_Env_SetRGB_rgb");
+    private static readonly int Id = ShaderProperty.Id(nameof(_Env_SetRGB_rgb));
 
     [BoxStart("设置"), Menu("R"), Slider(-1, 1)] public float _Env_SetRGB_rgb_R;
     [Menu("G"), Slider(-1, 1)] public float _Env_SetRGB_rgb_G;

@@ -7,13 +7,13 @@ namespace ZADevuredavuz_I2.RunTime.Env;
 /// <summary>A bush overlay laid over the ground through a mask.</summary>
 public sealed class EnvBush : GlobalEffect
 {
-    private static readonly int TextureId = ShaderProperty.Id("_Env_Bush_Texture");
-    private static readonly int MaskId = ShaderProperty.Id("_Env_Bush_Mask");
+    private static readonly int TextureId = ShaderProperty.Id(nameof(_Env_Bush_Texture));
+    private static readonly int MaskId = ShaderProperty.Id(nameof(_Env_Bush_Mask));
     private static readonly int ColorId = ShaderProperty.Id("_Env_Bush_Color");
-    private static readonly int TextureST = ShaderProperty.Id("_Env_Bush_Texture_ST");
-    private static readonly int MaskST = ShaderProperty.Id("_Env_Bush_Mask_ST");
-    private static readonly int Dissolve = ShaderProperty.Id("_Env_Bush_Dissolve");
-    private static readonly int Soft = ShaderProperty.Id("_Env_Bush_Soft");
+    private static readonly int TextureST = ShaderProperty.Id(nameof(_Env_Bush_Texture_ST));
+    private static readonly int MaskST = ShaderProperty.Id(nameof(_Env_Bush_Mask_ST));
+    private static readonly int Dissolve = ShaderProperty.Id(nameof(_Env_Bush_Dissolve));
+    private static readonly int Soft = ShaderProperty.Id(nameof(_Env_Bush_Soft));
 
     [BoxStart("贴图"), Menu("地表贴图"), TextureSet("Assets/BundleResources/EnvResources/Bush/Textures/Env_Bush_Tex.tga", "_Env_Bush_Texture")] public Texture2D? _Env_Bush_Texture;
     [Menu("遮罩贴图"), TextureSet("Assets/BundleResources/EnvResources/Bush/Textures/Env_Bush_Mask.tga", "_Env_Bush_Mask"), BoxEnd] public Texture2D? _Env_Bush_Mask;

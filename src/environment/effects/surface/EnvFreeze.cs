@@ -7,11 +7,11 @@ namespace ZADevuredavuz_I2.RunTime.Env;
 /// <summary>Frost creeping over every surface.</summary>
 public sealed class EnvFreeze : GlobalEffect
 {
-    private static readonly int TextureId = ShaderProperty.Id("_Env_Freeze_Texture");
-    private static readonly int ColorId = ShaderProperty.Id("_Env_Freeze_Color");
-    private static readonly int TextureST = ShaderProperty.Id("_Env_Freeze_Texture_ST");
-    private static readonly int Dissolve = ShaderProperty.Id("_Env_Freeze_Dissolve");
-    private static readonly int Soft = ShaderProperty.Id("_Env_Freeze_Soft");
+    private static readonly int TextureId = ShaderProperty.Id(nameof(_Env_Freeze_Texture));
+    private static readonly int ColorId = ShaderProperty.Id(nameof(_Env_Freeze_Color));
+    private static readonly int TextureST = ShaderProperty.Id(nameof(_Env_Freeze_Texture_ST));
+    private static readonly int Dissolve = ShaderProperty.Id(nameof(_Env_Freeze_Dissolve));
+    private static readonly int Soft = ShaderProperty.Id(nameof(_Env_Freeze_Soft));
 
     [BoxStart("贴图"), Menu("冰冻贴图"), TextureSet("Assets/BundleResources/EnvResources/Freeze/Textures/Env_Freeze_Tex.tga", "_Env_Freeze_Texture")] public Texture2D? _Env_Freeze_Texture;
     [Menu("颜色"), BoxEnd] public Color _Env_Freeze_Color = new(1, 1, 1, 1);

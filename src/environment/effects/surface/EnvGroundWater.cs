@@ -7,19 +7,19 @@ namespace ZADevuredavuz_I2.RunTime.Env;
 /// <summary>Puddles on the ground that ripple and catch a highlight.</summary>
 public sealed class EnvGroundWater : GlobalEffect
 {
-    private static readonly int NormalMap = ShaderProperty.Id("_Env_GroundWater_NormalMap");
-    private static readonly int NoiseMap = ShaderProperty.Id("_Env_GroundWater_NoiseMap");
-    private static readonly int ColorId = ShaderProperty.Id("_Env_GroundWater_Color");
-    private static readonly int MaskTiling = ShaderProperty.Id("_Env_GroundWater_MaskTiling");
-    private static readonly int Dissolve = ShaderProperty.Id("_Env_GroundWater_Dissolve");
-    private static readonly int Hard = ShaderProperty.Id("_Env_GroundWater_Hard");
-    private static readonly int MaskOffset = ShaderProperty.Id("_Env_GroundWater_MaskOffset");
-    private static readonly int Tiling = ShaderProperty.Id("_Env_GroundWater_Tiling");
-    private static readonly int Bump = ShaderProperty.Id("_Env_GroundWater_Bump");
-    private static readonly int Speed = ShaderProperty.Id("_Env_GroundWater_Speed");
-    private static readonly int FresnelRange = ShaderProperty.Id("_Env_GroundWater_FresnelRange");
-    private static readonly int FresnelHard = ShaderProperty.Id("_Env_GroundWater_FresnelHard");
-    private static readonly int FresnelStrength = ShaderProperty.Id("_Env_GroundWater_FresnelStrength");
+    private static readonly int NormalMap = ShaderProperty.Id(nameof(_Env_GroundWater_NormalMap));
+    private static readonly int NoiseMap = ShaderProperty.Id(nameof(_Env_GroundWater_NoiseMap));
+    private static readonly int ColorId = ShaderProperty.Id(nameof(_Env_GroundWater_Color));
+    private static readonly int MaskTiling = ShaderProperty.Id(nameof(_Env_GroundWater_MaskTiling));
+    private static readonly int Dissolve = ShaderProperty.Id(nameof(_Env_GroundWater_Dissolve));
+    private static readonly int Hard = ShaderProperty.Id(nameof(_Env_GroundWater_Hard));
+    private static readonly int MaskOffset = ShaderProperty.Id(nameof(_Env_GroundWater_MaskOffset));
+    private static readonly int Tiling = ShaderProperty.Id(nameof(_Env_GroundWater_Tiling));
+    private static readonly int Bump = ShaderProperty.Id(nameof(_Env_GroundWater_Bump));
+    private static readonly int Speed = ShaderProperty.Id(nameof(_Env_GroundWater_Speed));
+    private static readonly int FresnelRange = ShaderProperty.Id(nameof(_Env_GroundWater_FresnelRange));
+    private static readonly int FresnelHard = ShaderProperty.Id(nameof(_Env_GroundWater_FresnelHard));
+    private static readonly int FresnelStrength = ShaderProperty.Id(nameof(_Env_GroundWater_FresnelStrength));
 
     [BoxStart("贴图"), Menu("法线贴图"), TextureSet("Assets/BundleResources/EnvResources/GroundWater/Textures/Env_GroundWater_NormalWS.tga", "_Env_GroundWater_NormalMap")] public Texture2D? _Env_GroundWater_NormalMap;
     [Menu("遮罩贴图"), TextureSet("Assets/BundleResources/EnvResources/GroundWater/Textures/Env_GroundWater_NoiseMap.tga", "_Env_GroundWater_NoiseMap")] public Texture2D? _Env_GroundWater_NoiseMap;

@@ -7,11 +7,11 @@ namespace ZADevuredavuz_I2.RunTime.Env;
 public sealed class EnvRipple : GlobalEffect
 {
     private static readonly int RippleTex = ShaderProperty.Id("_Env_Ripple_RippleTex");
-    private static readonly int Tilling = ShaderProperty.Id("_Env_Ripple_Tilling");
-    private static readonly int Width = ShaderProperty.Id("_Env_Ripple_Width");
-    private static readonly int Circles = ShaderProperty.Id("_Env_Ripple_Circles");
-    private static readonly int Strength = ShaderProperty.Id("_Env_Ripple_Strength");
-    private static readonly int Speed = ShaderProperty.Id("_Env_Ripple_Speed");
+    private static readonly int Tilling = ShaderProperty.Id(nameof(_Env_Ripple_Tilling));
+    private static readonly int Width = ShaderProperty.Id(nameof(_Env_Ripple_Width));
+    private static readonly int Circles = ShaderProperty.Id(nameof(_Env_Ripple_Circles));
+    private static readonly int Strength = ShaderProperty.Id(nameof(_Env_Ripple_Strength));
+    private static readonly int Speed = ShaderProperty.Id(nameof(_Env_Ripple_Speed));
 
     [BoxStart("纹理"), Menu("纹理贴图"), TextureSet("Assets/BundleResources/EnvResources/Ripple/Textures/RippleTex.tga", "_Env_Ripple_RippleTex"), BoxEnd] public Texture2D? _Env_Ripple_Texture;
     [BoxStart("分布"), Menu("重复度"), BoxEnd] public float _Env_Ripple_Tilling = 5;

@@ -7,11 +7,11 @@ namespace ZADevuredavuz_I2.RunTime.Env;
 /// <summary>Snow lying on whatever faces up.</summary>
 public sealed class EnvSnowCover : GlobalEffect
 {
-    private static readonly int NoiseMap = ShaderProperty.Id("_Env_SnowCover_NoiseMap");
-    private static readonly int ColorId = ShaderProperty.Id("_Env_SnowCover_Color");
-    private static readonly int TexSize = ShaderProperty.Id("_Env_SnowCover_TexSize");
-    private static readonly int Dissolve = ShaderProperty.Id("_Env_SnowCover_Dissolve");
-    private static readonly int Soft = ShaderProperty.Id("_Env_SnowCover_Soft");
+    private static readonly int NoiseMap = ShaderProperty.Id(nameof(_Env_SnowCover_NoiseMap));
+    private static readonly int ColorId = ShaderProperty.Id(nameof(_Env_SnowCover_Color));
+    private static readonly int TexSize = ShaderProperty.Id(nameof(_Env_SnowCover_TexSize));
+    private static readonly int Dissolve = ShaderProperty.Id(nameof(_Env_SnowCover_Dissolve));
+    private static readonly int Soft = ShaderProperty.Id(nameof(_Env_SnowCover_Soft));
 
     [BoxStart("贴图"), Menu("纹理贴图"), TextureSet("Assets/BundleResources/EnvResources/SnowCover/Textures/Env_SnowCover_Tex.tga", "_Env_SnowCover_NoiseMap")] public Texture2D? _Env_SnowCover_NoiseMap;
     [Menu("颜色"), ColorHint(false, false), BoxEnd] public Color _Env_SnowCover_Color = new(1, 1, 1, 1);

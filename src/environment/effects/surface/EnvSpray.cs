@@ -7,12 +7,12 @@ namespace ZADevuredavuz_I2.RunTime.Env;
 /// <summary>Spray played from a sprite sheet of X by Y frames.</summary>
 public sealed class EnvSpray : GlobalEffect
 {
-    private static readonly int Tex = ShaderProperty.Id("_Env_Spray_Tex");
-    private static readonly int Size = ShaderProperty.Id("_Env_Spray_Size");
-    private static readonly int ColorId = ShaderProperty.Id("_Env_Spray_Color");
-    private static readonly int Scale = ShaderProperty.Id("_Env_Spray_Scale");
-    private static readonly int AniSpeed = ShaderProperty.Id("_Env_Spray_AniSpeed");
-    private static readonly int Tilling = ShaderProperty.Id("_Env_Spray_Tilling");
+    private static readonly int Tex = ShaderProperty.Id(nameof(_Env_Spray_Tex));
+    private static readonly int Size = ShaderProperty.Id(nameof(_Env_Spray_Size));
+    private static readonly int ColorId = ShaderProperty.Id(nameof(_Env_Spray_Color));
+    private static readonly int Scale = ShaderProperty.Id(nameof(_Env_Spray_Scale));
+    private static readonly int AniSpeed = ShaderProperty.Id(nameof(_Env_Spray_AniSpeed));
+    private static readonly int Tilling = ShaderProperty.Id(nameof(_Env_Spray_Tilling));
 
     [BoxStart("纹理"), Menu("序列图"), TextureSet("Assets/BundleResources/EnvResources/Spray/Textures/Env_Spray_Tex.tga", "_Env_Spray_Tex")] public Texture2D? _Env_Spray_Tex;
     [Menu("X"), Slider(1, 16)] public int _Env_Spray_X = 4;

@@ -7,18 +7,18 @@ namespace ZADevuredavuz_I2.RunTime.Env;
 public sealed class EnvVertexAnimation : GlobalEffect
 {
     private const string Simple = "_ENV_VERTEX_ANI_SIMPLE";
-    private static readonly int SpeedSimple = ShaderProperty.Id("_Env_VertexAni_SpeedSimple");
-    private static readonly int StrengthX = ShaderProperty.Id("_Env_VertexAni_StrengthX");
-    private static readonly int StrengthZ = ShaderProperty.Id("_Env_VertexAni_StrengthZ");
-    private static readonly int Strength = ShaderProperty.Id("_Env_VertexAni_Strength");
-    private static readonly int RandomStrength = ShaderProperty.Id("_Env_VertexAni_RandomStrength");
-    private static readonly int SpeedAdvance = ShaderProperty.Id("_Env_VertexAni_SpeedAdvance");
-    private static readonly int RandomSpeed = ShaderProperty.Id("_Env_VertexAni_RandomSpeed");
-    private static readonly int Chaos = ShaderProperty.Id("_Env_VertexAni_Chaos");
-    private static readonly int Dir = ShaderProperty.Id("_Env_VertexAni_Dir");
-    private static readonly int RandomDir = ShaderProperty.Id("_Env_VertexAni_RandomDir");
-    private static readonly int Offset = ShaderProperty.Id("_Env_VertexAni_Offset");
-    private static readonly int Seed = ShaderProperty.Id("_Env_VertexAni_Seed");
+    private static readonly int SpeedSimple = ShaderProperty.Id(nameof(_Env_VertexAni_SpeedSimple));
+    private static readonly int StrengthX = ShaderProperty.Id(nameof(_Env_VertexAni_StrengthX));
+    private static readonly int StrengthZ = ShaderProperty.Id(nameof(_Env_VertexAni_StrengthZ));
+    private static readonly int Strength = ShaderProperty.Id(nameof(_Env_VertexAni_Strength));
+    private static readonly int RandomStrength = ShaderProperty.Id(nameof(_Env_VertexAni_RandomStrength));
+    private static readonly int SpeedAdvance = ShaderProperty.Id(nameof(_Env_VertexAni_SpeedAdvance));
+    private static readonly int RandomSpeed = ShaderProperty.Id(nameof(_Env_VertexAni_RandomSpeed));
+    private static readonly int Chaos = ShaderProperty.Id(nameof(_Env_VertexAni_Chaos));
+    private static readonly int Dir = ShaderProperty.Id(nameof(_Env_VertexAni_Dir));
+    private static readonly int RandomDir = ShaderProperty.Id(nameof(_Env_VertexAni_RandomDir));
+    private static readonly int Offset = ShaderProperty.Id(nameof(_Env_VertexAni_Offset));
+    private static readonly int Seed = ShaderProperty.Id(nameof(_Env_VertexAni_Seed));
 
     public enum AnimationType
     {
