@@ -57,14 +57,14 @@ public sealed partial class GlGraphicsDevice
     {
         if (buffer.DeviceState is BufferState ready) return ready.Buffer;
         if (buffer.IsDisposed) throw new ObjectDisposedException(buffer.Name, "A disposed buffer was used.");
-        var state = new BufferState { Buffer = NewBuffer() };
+        var state = new BufferState { Buffer = New(GlObjectKind.Buffer) };
         Gl.BindBuffer(BufferTargetARB.CopyWriteBuffer, state.Buffer);
         Gl.BufferData(BufferTargetARB.CopyWriteBuffer, (nuint)buffer.SizeInBytes, null, BufferUsageARB.DynamicDraw);
         uint zero = 0;
         Gl.ClearBufferData(GLEnum.CopyWriteBuffer, GLEnum.R32ui, GLEnum.RedInteger, GLEnum.UnsignedInt, &zero);
         if (buffer.Kind == GpuBufferKind.Append)
         {
-            state.Counter = NewBuffer();
+            state.Counter = New(GlObjectKind.Buffer);
             Gl.BindBuffer(BufferTargetARB.CopyWriteBuffer, state.Counter);
             Gl.BufferData(BufferTargetARB.CopyWriteBuffer, sizeof(uint), &zero, BufferUsageARB.DynamicDraw);
         }
@@ -83,7 +83,7 @@ public sealed partial class GlGraphicsDevice
 
     private void DeleteBuffer(BufferState state)
     {
-        FreeBuffer(state.Buffer);
-        FreeBuffer(state.Counter);
+        Free(GlObjectKind.Buffer, state.Buffer);
+        Free(GlObjectKind.Buffer, state.Counter);
     }
 }

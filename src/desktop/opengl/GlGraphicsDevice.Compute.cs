@@ -24,10 +24,10 @@ public sealed partial class GlGraphicsDevice
 
     private void CreateBuiltins()
     {
-        _readFramebuffer = NewFramebuffer();
-        _drawFramebuffer = NewFramebuffer();
-        _emptyVertexArray = NewVertexArray();
-        _instanceBuffer = NewBuffer();
+        _readFramebuffer = New(GlObjectKind.Framebuffer);
+        _drawFramebuffer = New(GlObjectKind.Framebuffer);
+        _emptyVertexArray = New(GlObjectKind.VertexArray);
+        _instanceBuffer = New(GlObjectKind.Buffer);
         BeginSceneWork();
     }
 }

@@ -24,7 +24,7 @@ public sealed partial class GlGraphicsDevice
     {
         if (mesh.DeviceState is not MeshState state)
         {
-            state = new MeshState { VertexArray = NewVertexArray(), Vertices = NewBuffer(), Indices = NewBuffer() };
+            state = new MeshState { VertexArray = New(GlObjectKind.VertexArray), Vertices = New(GlObjectKind.Buffer), Indices = New(GlObjectKind.Buffer) };
             mesh.DeviceState = state;
         }
 
@@ -75,8 +75,8 @@ public sealed partial class GlGraphicsDevice
 
     private void DeleteMesh(MeshState state)
     {
-        FreeVertexArray(state.VertexArray);
-        FreeBuffer(state.Vertices);
-        FreeBuffer(state.Indices);
+        Free(GlObjectKind.VertexArray, state.VertexArray);
+        Free(GlObjectKind.Buffer, state.Vertices);
+        Free(GlObjectKind.Buffer, state.Indices);
     }
 }

@@ -100,12 +100,12 @@ public sealed partial class GlGraphicsDevice
             return null;
         }
 
-        var handle = NewProgram();
+        var handle = New(GlObjectKind.Program);
         Span<uint> shaders = stackalloc uint[stages.Length];
         for (var i = 0; i < stages.Length; i++)
         {
             var type = stages.Length == 1 ? ShaderType.ComputeShader : i == 0 ? ShaderType.VertexShader : ShaderType.FragmentShader;
-            shaders[i] = NewShader(type);
+            shaders[i] = New(GlObjectKind.Shader, type);
             Gl.ShaderSource(shaders[i], stages[i].Text);
             Gl.CompileShader(shaders[i]);
             Gl.GetShader(shaders[i], ShaderParameterName.CompileStatus, out var compiled);
@@ -124,13 +124,12 @@ public sealed partial class GlGraphicsDevice
         foreach (var shader in shaders)
         {
             Gl.DetachShader(handle, shader);
-            FreeShader(shader);
+            Free(GlObjectKind.Shader, shader);
         }
 
         if (linked == 0)
         {
-            _liveObjects[(int)GlObjectKind.Program]--;
-            Gl.DeleteProgram(handle);
+            Free(GlObjectKind.Program, handle);
             // Both stages report the same fault in shared text; it is told once.
             EngineLog.Error(string.Join('\n', errors.SelectMany(e => e.Split('\n')).Distinct()));
             return null;

@@ -169,7 +169,7 @@ public sealed partial class GlGraphicsDevice
             return framebuffer;
         }
 
-        framebuffer = NewFramebuffer();
+        framebuffer = New(GlObjectKind.Framebuffer);
         Gl.BindFramebuffer(FramebufferTarget.Framebuffer, framebuffer);
         uint depthTexture = 0;
         if (color is not null)
@@ -206,7 +206,7 @@ public sealed partial class GlGraphicsDevice
             if (_framebuffers.Remove(key, out var framebuffer))
             {
                 if (_boundFramebuffer == framebuffer) BindTarget(0);
-                FreeFramebuffer(framebuffer);
+                Free(GlObjectKind.Framebuffer, framebuffer);
             }
         }
 

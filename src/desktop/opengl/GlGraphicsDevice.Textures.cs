@@ -43,13 +43,13 @@ public sealed partial class GlGraphicsDevice
         var levels = texture is Texture2D { Mipmaps: true } && !format.Integer && !format.Depth ? MipLevels(texture.Width, texture.Height) : 1;
         if (state is null)
         {
-            state = new TextureState { Texture = NewTexture() };
+            state = new TextureState { Texture = New(GlObjectKind.Texture) };
             texture.DeviceState = state;
             Gl.BindTexture(TextureTarget.Texture2D, state.Texture);
             Gl.TexStorage2D(TextureTarget.Texture2D, (uint)levels, format.Internal, (uint)texture.Width, (uint)texture.Height);
             if (texture is RenderTexture { Descriptor.DepthBits: > 0 } target && !format.Depth)
             {
-                state.OwnDepth = NewTexture();
+                state.OwnDepth = New(GlObjectKind.Texture);
                 Gl.BindTexture(TextureTarget.Texture2D, state.OwnDepth);
                 Gl.TexStorage2D(TextureTarget.Texture2D, 1, SizedInternalFormat.DepthComponent32f, (uint)target.Width, (uint)target.Height);
                 Sampling(FilterMode.Point, WrapMode.Clamp, false, false);
@@ -106,7 +106,7 @@ public sealed partial class GlGraphicsDevice
     private void DeleteTexture(Texture? texture, TextureState state)
     {
         if (texture is RenderTexture target) ForgetFramebuffers(target);
-        FreeTexture(state.Texture);
-        FreeTexture(state.OwnDepth);
+        Free(GlObjectKind.Texture, state.Texture);
+        Free(GlObjectKind.Texture, state.OwnDepth);
     }
 }

@@ -119,73 +119,35 @@ public sealed partial class GlGraphicsDevice : IGraphicsDevice
         BackbufferHeight = height;
     }
 
-    private uint NewBuffer()
+    // Every GL object the device makes or deletes passes here, so that the live count of each kind is kept
+    // in one place.
+    private uint New(GlObjectKind kind, ShaderType shaderType = default)
     {
-        _liveObjects[(int)GlObjectKind.Buffer]++;
-        return Gl.GenBuffer();
+        _liveObjects[(int)kind]++;
+        return kind switch
+        {
+            GlObjectKind.Buffer => Gl.GenBuffer(),
+            GlObjectKind.Texture => Gl.GenTexture(),
+            GlObjectKind.VertexArray => Gl.GenVertexArray(),
+            GlObjectKind.Framebuffer => Gl.GenFramebuffer(),
+            GlObjectKind.Shader => Gl.CreateShader(shaderType),
+            _ => Gl.CreateProgram(),
+        };
     }
 
-    private void FreeBuffer(uint buffer)
+    /// <summary>Deletes the object; the name 0, which no object has, is passed over.</summary>
+    private void Free(GlObjectKind kind, uint name)
     {
-        if (buffer == 0) return;
-        _liveObjects[(int)GlObjectKind.Buffer]--;
-        Gl.DeleteBuffer(buffer);
-    }
-
-    private uint NewTexture()
-    {
-        _liveObjects[(int)GlObjectKind.Texture]++;
-        return Gl.GenTexture();
-    }
-
-    private void FreeTexture(uint texture)
-    {
-        if (texture == 0) return;
-        _liveObjects[(int)GlObjectKind.Texture]--;
-        Gl.DeleteTexture(texture);
-    }
-
-    private uint NewVertexArray()
-    {
-        _liveObjects[(int)GlObjectKind.VertexArray]++;
-        return Gl.GenVertexArray();
-    }
-
-    private void FreeVertexArray(uint array)
-    {
-        if (array == 0) return;
-        _liveObjects[(int)GlObjectKind.VertexArray]--;
-        Gl.DeleteVertexArray(array);
-    }
-
-    private uint NewFramebuffer()
-    {
-        _liveObjects[(int)GlObjectKind.Framebuffer]++;
-        return Gl.GenFramebuffer();
-    }
-
-    private void FreeFramebuffer(uint framebuffer)
-    {
-        if (framebuffer == 0) return;
-        _liveObjects[(int)GlObjectKind.Framebuffer]--;
-        Gl.DeleteFramebuffer(framebuffer);
-    }
-
-    private uint NewShader(ShaderType type)
-    {
-        _liveObjects[(int)GlObjectKind.Shader]++;
-        return Gl.CreateShader(type);
-    }
-
-    private void FreeShader(uint shader)
-    {
-        _liveObjects[(int)GlObjectKind.Shader]--;
-        Gl.DeleteShader(shader);
-    }
-
-    private uint NewProgram()
-    {
-        _liveObjects[(int)GlObjectKind.Program]++;
-        return Gl.CreateProgram();
+        if (name == 0) return;
+        _liveObjects[(int)kind]--;
+        switch (kind)
+        {
+            case GlObjectKind.Buffer: Gl.DeleteBuffer(name); break;
+            case GlObjectKind.Texture: Gl.DeleteTexture(name); break;
+            case GlObjectKind.VertexArray: Gl.DeleteVertexArray(name); break;
+            case GlObjectKind.Framebuffer: Gl.DeleteFramebuffer(name); break;
+            case GlObjectKind.Shader: Gl.DeleteShader(name); break;
+            default: Gl.DeleteProgram(name); break;
+        }
     }
 }
