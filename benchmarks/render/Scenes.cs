@@ -59,8 +59,8 @@ internal static class Scenes
             distanceMax = 80,
             instanceMesh = Tuft(),
             instanceMaterial = new Material(Find(frames, "Render/InstanceGrass")),
-            Random = new Random(3),
         };
+        GlobalRandom.Current.InitState(3);
         data.GenerateRandomData();
         var culling = frames.Engine.Graphics.Shaders.FindCompute("Render/InstanceCulling")!;
         var feature = new InstanceDrawFeature { insData = data, _ComputeShader = culling };

@@ -14,7 +14,8 @@ public static partial class ZOZuroredeUtility
 
         /// <summary>
         /// Removes every empty branch of the tree and answers whether the folder itself went; a missing
-        /// folder, a file anywhere inside, or a file-system error answers false.
+        /// folder, a file or a folder link anywhere inside, or a file-system error answers false. A link is
+        /// never followed.
         /// </summary>
         public static bool RemoveEmptyDirectory(string? directoryName) =>
             Paths.TryRemoveEmptyDirectory(directoryName, out var removed).OrThrow(removed);

@@ -24,6 +24,8 @@ public enum Fault : byte
     ValueInvalid,
     EncodingInvalid,
     ScreenDpiNotSet,
+    MaxValueInvalid,
+    MinValueInvalid,
 }
 
 public static class FaultText
@@ -48,6 +50,8 @@ public static class FaultText
         "Value is invalid.",
         "Encoding is invalid.",
         "You must set screen DPI first.",
+        "Max value is invalid.",
+        "Min value is invalid.",
     ];
 
     /// <summary>The fixed English sentence that both toolboxes report for the fault; empty for none.</summary>

@@ -14,7 +14,9 @@ public static class MarshalBlock
 
     public static Fault TryEnsure(ref nint pointer, ref int size, int ensureSize)
     {
-        if (ensureSize < 0)
+        // Within the last step below the 32-bit limit the rounded size no longer fits a size; the old block stays.
+        var rounded = ((long)ensureSize + BlockSize - 1) / BlockSize * BlockSize;
+        if (ensureSize < 0 || rounded > int.MaxValue)
         {
             return Fault.EnsureSizeInvalid;
         }
@@ -24,10 +26,11 @@ public static class MarshalBlock
             return Fault.None;
         }
 
+        // The new block is taken before the old one goes, so a refused allocation leaves the old block in place.
+        var grown = Marshal.AllocHGlobal((nint)rounded);
         Free(ref pointer, ref size);
-        var rounded = (int)(((long)ensureSize + BlockSize - 1) / BlockSize * BlockSize);
-        pointer = Marshal.AllocHGlobal(rounded);
-        size = rounded;
+        pointer = grown;
+        size = (int)rounded;
         return Fault.None;
     }
 

@@ -24,8 +24,9 @@ public static class Paths
 
     /// <summary>
     /// Removes the folder when it holds, at any depth, nothing but folders; every empty branch goes even when
-    /// some other branch stays. <paramref name="removed"/> is false for a missing folder, one that holds a file,
-    /// or any file-system error, and what was removed before an error stays removed.
+    /// some other branch stays or fails. A link to a folder is never followed, so nothing outside the tree is
+    /// touched, and it stays, with its parent. <paramref name="removed"/> is false for a missing folder, one
+    /// that holds a file or a link, or any file-system error, and what was removed before an error stays removed.
     /// </summary>
     public static Fault TryRemoveEmptyDirectory(string? directoryName, out bool removed)
     {
@@ -35,40 +36,39 @@ public static class Paths
             return Fault.DirectoryNameInvalid;
         }
 
-        try
-        {
-            removed = RemoveEmptyTree(directoryName);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or System.Security.SecurityException)
-        {
-            removed = false;
-        }
-
+        removed = RemoveEmptyTree(new DirectoryInfo(directoryName));
         return Fault.None;
     }
 
-    private static bool RemoveEmptyTree(string directory)
+    private static bool RemoveEmptyTree(DirectoryInfo directory)
     {
-        if (!Directory.Exists(directory))
+        try
         {
-            return false;
-        }
-
-        var remaining = 0;
-        foreach (var child in Directory.GetDirectories(directory, "*"))
-        {
-            if (!RemoveEmptyTree(child))
+            if (!directory.Exists || directory.LinkTarget is not null)
             {
-                remaining++;
+                return false;
             }
-        }
 
-        if (remaining > 0 || Directory.GetFiles(directory, "*").Length > 0)
+            var remaining = 0;
+            foreach (var child in directory.GetDirectories("*"))
+            {
+                if (!RemoveEmptyTree(child))
+                {
+                    remaining++;
+                }
+            }
+
+            if (remaining > 0 || directory.GetFiles("*").Length > 0)
+            {
+                return false;
+            }
+
+            directory.Delete();
+            return true;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or System.Security.SecurityException)
         {
             return false;
         }
-
-        Directory.Delete(directory);
-        return true;
     }
 }

@@ -23,14 +23,27 @@ public static class TextBytes
         return fault;
     }
 
-    /// <summary>Encodes the whole text into <paramref name="buffer"/> from <paramref name="startIndex"/> and answers the byte count.</summary>
+    /// <summary>
+    /// Encodes the whole text into <paramref name="buffer"/> from <paramref name="startIndex"/> and answers the
+    /// byte count. A text that does not fit raises before any byte of the buffer changes: an encoder left to
+    /// itself fills what room there is and only then complains.
+    /// </summary>
     public static Fault TryGetBytes(string? value, Encoding? encoding, byte[] buffer, int startIndex, out int count)
     {
         count = 0;
         var fault = Check(value, encoding);
         if (fault == Fault.None)
         {
-            count = encoding!.GetBytes(value!, 0, value!.Length, buffer, startIndex);
+            var needed = encoding!.GetByteCount(value!);
+            ArgumentNullException.ThrowIfNull(buffer);
+            ArgumentOutOfRangeException.ThrowIfNegative(startIndex);
+            ArgumentOutOfRangeException.ThrowIfGreaterThan(startIndex, buffer.Length);
+            if (needed > buffer.Length - startIndex)
+            {
+                throw new ArgumentException($"The text needs {needed} bytes and the buffer has {buffer.Length - startIndex} from index {startIndex}.", nameof(buffer));
+            }
+
+            count = encoding.GetBytes(value!, 0, value!.Length, buffer, startIndex);
         }
 
         return fault;

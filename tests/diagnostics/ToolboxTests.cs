@@ -32,6 +32,11 @@ public sealed class ToolboxTests : ToolboxTest
         Assert.Equal(text, Converter.GetString(buffer, 2, count));
         Assert.Equal(text, Converter.GetString(Converter.GetBytes(text, Encoding.Unicode), Encoding.Unicode));
         Assert.Throws<ArgumentException>(() => Converter.GetBytes(text, buffer, 8));
+
+        // A text that does not fit leaves every byte of the buffer as it was.
+        var room = "wxyz"u8.ToArray();
+        Assert.Throws<ArgumentException>(() => Converter.GetBytes("abcdef", room, 0));
+        Assert.Equal("wxyz"u8.ToArray(), room);
     }
 
     [Fact]

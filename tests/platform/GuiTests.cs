@@ -78,7 +78,7 @@ public sealed class GuiTests : IDisposable
             rect = Gui.Window(1, rect, _ =>
             {
                 Gui.DragWindow(new Rect(0, 0, float.MaxValue, 25));
-                GuiLayout.Label("Body");
+                GuiFlow.Label("Body");
             }, "Title");
         };
         Pointer(50 * scale, 20 * scale, press: true);
@@ -124,9 +124,9 @@ public sealed class GuiTests : IDisposable
         var position = Vector2.Zero;
         _probe.Draw = () => Gui.Window(1, new Rect(0, 0, 400, 300), _ =>
         {
-            position = GuiLayout.BeginScrollView(position, GuiLayout.Height(100));
-            for (var i = 0; i < 20; i++) GuiLayout.Label($"Line {i}", GuiLayout.Height(20));
-            GuiLayout.EndScrollView();
+            position = GuiFlow.BeginScrollView(position, GuiFlow.Height(100));
+            for (var i = 0; i < 20; i++) GuiFlow.Label($"Line {i}", GuiFlow.Height(20));
+            GuiFlow.EndScrollView();
         }, null);
         Frame();
         var first = _canvas.Texts.Single(t => t.Text == "Line 0").Position.Y;
@@ -155,11 +155,11 @@ public sealed class GuiTests : IDisposable
         var position = Vector2.Zero;
         _probe.Draw = () => rect = Gui.Window(1, new Rect(0, 0, 60, 60), _ =>
         {
-            GuiLayout.Button("Wide", GuiLayout.Width(200), GuiLayout.Height(40));
-            GuiLayout.Label(Words, GuiLayout.Width(80));
-            position = GuiLayout.BeginScrollView(position, GuiLayout.Height(100));
-            GuiLayout.Label(Words + " " + Words + " " + Words);
-            GuiLayout.EndScrollView();
+            GuiFlow.Button("Wide", GuiFlow.Width(200), GuiFlow.Height(40));
+            GuiFlow.Label(Words, GuiFlow.Width(80));
+            position = GuiFlow.BeginScrollView(position, GuiFlow.Height(100));
+            GuiFlow.Label(Words + " " + Words + " " + Words);
+            GuiFlow.EndScrollView();
         }, null);
         Frame();
 
@@ -186,13 +186,13 @@ public sealed class GuiTests : IDisposable
         var position = Vector2.Zero;
         _probe.Draw = () => Gui.Window(1, new Rect(0, 0, 300, 200), _ =>
         {
-            position = GuiLayout.BeginScrollView(position);
-            GuiLayout.BeginHorizontal();
-            GuiLayout.Label("Modes", GuiLayout.Width(100));
-            GuiLayout.Label(Value);
-            GuiLayout.EndHorizontal();
-            GuiLayout.Label("Next");
-            GuiLayout.EndScrollView();
+            position = GuiFlow.BeginScrollView(position);
+            GuiFlow.BeginHorizontal();
+            GuiFlow.Label("Modes", GuiFlow.Width(100));
+            GuiFlow.Label(Value);
+            GuiFlow.EndHorizontal();
+            GuiFlow.Label("Next");
+            GuiFlow.EndScrollView();
         }, null);
         Frame();
 
@@ -212,11 +212,11 @@ public sealed class GuiTests : IDisposable
         Rect? right = null;
         _probe.Draw = () => Gui.Window(1, new Rect(0, 0, 616, 300), _ =>
         {
-            GuiLayout.BeginHorizontal();
-            GuiLayout.Button("Left", GuiLayout.Width(100));
-            GuiLayout.FlexibleSpace();
-            GuiLayout.Button("Right", GuiLayout.Width(90));
-            GuiLayout.EndHorizontal();
+            GuiFlow.BeginHorizontal();
+            GuiFlow.Button("Left", GuiFlow.Width(100));
+            GuiFlow.FlexibleSpace();
+            GuiFlow.Button("Right", GuiFlow.Width(90));
+            GuiFlow.EndHorizontal();
         }, null);
         Frame();
         var text = _canvas.Texts.Single(t => t.Text == "Right");

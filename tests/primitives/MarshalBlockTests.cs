@@ -28,9 +28,13 @@ public sealed class MarshalBlockTests : IDisposable
             Assert.Equal(expected, size);
         }
 
+        // Sizes that are negative or round up past the 32-bit limit are refused and the block stays.
         var kept = pointer;
-        Assert.Equal(Fault.EnsureSizeInvalid, MarshalBlock.TryEnsure(ref pointer, ref size, -1));
-        Assert.Equal((kept, 8192), (pointer, size));
+        foreach (var refused in new[] { -1, int.MaxValue, int.MaxValue / MarshalBlock.BlockSize * MarshalBlock.BlockSize + 1 })
+        {
+            Assert.Equal(Fault.EnsureSizeInvalid, MarshalBlock.TryEnsure(ref pointer, ref size, refused));
+            Assert.Equal((kept, 8192), (pointer, size));
+        }
 
         MarshalBlock.Free(ref pointer, ref size);
         Assert.Equal((0, 0), ((int)pointer, size));

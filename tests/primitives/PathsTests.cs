@@ -46,6 +46,72 @@ public sealed class PathsTests : IDisposable
         Assert.True(File.Exists(Path.Combine(root, "t", "full", "keep.txt")));
     }
 
+    [Fact]
+    public void A_link_to_a_folder_outside_is_never_followed()
+    {
+        var outside = Directory.CreateDirectory(Path.Combine(root, "outside", "empty")).Parent!.FullName;
+        Directory.CreateDirectory(Path.Combine(root, "t", "plain"));
+        Directory.CreateSymbolicLink(Path.Combine(root, "t", "link"), outside);
+
+        Paths.TryRemoveEmptyDirectory(Path.Combine(root, "t"), out var removed);
+
+        Assert.False(removed);
+        Assert.True(Directory.Exists(Path.Combine(outside, "empty")));
+        Assert.True(Directory.Exists(Path.Combine(root, "t", "link")));
+        Assert.False(Directory.Exists(Path.Combine(root, "t", "plain")));
+    }
+
+    [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void A_branch_that_fails_leaves_every_other_branch_to_go()
+    {
+        var tree = Path.Combine(root, "t");
+        foreach (var name in new[] { "a", "b", "c", "d", "e" }) Directory.CreateDirectory(Path.Combine(tree, name, "inner"));
+
+        // The first branch in the order the removal walks them fails, so every other one comes after it.
+        var failing = Directory.GetDirectories(tree)[0];
+        using (Lock(failing))
+        {
+            Paths.TryRemoveEmptyDirectory(tree, out var removed);
+
+            Assert.False(removed);
+            Assert.Equal([failing], Directory.GetDirectories(tree));
+        }
+    }
+
+    // A folder that cannot be read or changed: by its mode, and where the superuser overrides modes, by the
+    // file system's immutable flag as well.
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    private static IDisposable Lock(string folder)
+    {
+        File.SetUnixFileMode(folder, UnixFileMode.None);
+        var immutable = Environment.IsPrivilegedProcess && Chattr("+i", folder);
+        return new Unlock(() =>
+        {
+            if (immutable) Chattr("-i", folder);
+            File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        });
+    }
+
+    private static bool Chattr(string flag, string folder)
+    {
+        try
+        {
+            using var process = System.Diagnostics.Process.Start("chattr", [flag, folder]);
+            process.WaitForExit();
+            return process.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
+    }
+
+    private sealed class Unlock(Action undo) : IDisposable
+    {
+        public void Dispose() => undo();
+    }
+
     [Theory]
     [InlineData(null, Fault.DirectoryNameInvalid)]
     [InlineData("", Fault.DirectoryNameInvalid)]

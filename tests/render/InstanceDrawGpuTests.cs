@@ -20,8 +20,8 @@ public sealed class InstanceDrawGpuTests : IDisposable
             randomInstanceNum = count,
             instanceMesh = Tuft(),
             instanceMaterial = new Material(scene.Shader("Render/InstanceGrass")),
-            Random = new Random(seed),
         };
+        GlobalRandom.Current.InitState(seed);
         data.GenerateRandomData();
         return data;
     }

@@ -55,21 +55,21 @@ public sealed class ValleyPanel : Component
     private void DrawContent(int id)
     {
         Gui.DragWindow(new Rect(0, 0, 10000, 24));
-        _scroll = GuiLayout.BeginScrollView(_scroll, GuiLayout.Height(360));
+        _scroll = GuiFlow.BeginScrollView(_scroll, GuiFlow.Height(360));
         foreach (var entry in _switches)
         {
             var on = entry.IsOn();
-            if (GuiLayout.Toggle(on, entry.Name) != on) entry.Turn(!on);
+            if (GuiFlow.Toggle(on, entry.Name) != on) entry.Turn(!on);
         }
 
-        GuiLayout.EndScrollView();
-        GuiLayout.Label("Picked: " + _picked);
-        GuiLayout.BeginHorizontal();
-        if (GuiLayout.Button("Log in")) LogIn();
-        if (GuiLayout.Button("Notify")) Notify();
-        if (GuiLayout.Button(_pageOpen ? "Close page" : "Web page")) TogglePage();
-        GuiLayout.EndHorizontal();
-        if (_status.Length > 0) GuiLayout.Label(_status);
+        GuiFlow.EndScrollView();
+        GuiFlow.Label("Picked: " + _picked);
+        GuiFlow.BeginHorizontal();
+        if (GuiFlow.Button("Log in")) LogIn();
+        if (GuiFlow.Button("Notify")) Notify();
+        if (GuiFlow.Button(_pageOpen ? "Close page" : "Web page")) TogglePage();
+        GuiFlow.EndHorizontal();
+        if (_status.Length > 0) GuiFlow.Label(_status);
     }
 
     private void LogIn()

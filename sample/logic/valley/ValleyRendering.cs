@@ -48,8 +48,10 @@ public sealed class ValleyRendering : Component
 
         if (Shader.Find("Render/InstanceGrass") is { } grassShader)
         {
-            var grass = new InstanceData { randomInstanceNum = 5000, instanceMesh = Tuft(), instanceMaterial = new Material(grassShader), Random = new Random(11) };
+            var grass = new InstanceData { randomInstanceNum = 5000, instanceMesh = Tuft(), instanceMaterial = new Material(grassShader) };
             grass.center = Valley.Village;
+            // The same seed every run, so the valley's grass grows in the same places.
+            GlobalRandom.Current.InitState(11);
             grass.GenerateRandomData();
             Grass = new InstanceDrawFeature { insData = grass, _ComputeShader = Engine.Current.Graphics.Shaders.FindCompute("Render/InstanceCulling") };
             pipeline.AddFeature(Grass);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 
 namespace ZOVazuve.Runtime.Builtin.Utils.Serialization.Json;
 
@@ -44,6 +45,7 @@ public static class JsonConversions
         null => throw new FormatException($"The JSON {where} is null, which has no text form."),
         string s => s,
         long l => l.ToString(CultureInfo.InvariantCulture),
+        BigInteger whole => whole.ToString(CultureInfo.InvariantCulture),
         double d => d.ToString(CultureInfo.InvariantCulture),
         bool b => b ? "True" : "False",
         _ => value.ToString()!,

@@ -19,17 +19,16 @@ public static partial class Utility
         }
 
         /// <summary>
-        /// The default JSON: public fields and properties. With type names, a value of a type other than the
-        /// member's declared interface or base class carries "$type"; reading accepts only the names of
-        /// types that fit the declared type and come from the game's own modules, so a text cannot have
-        /// any other type created.
+        /// The default JSON: public fields and properties, each value written by its own type, so a member or
+        /// element declared as an interface or base class comes out whole. With type names such a value also
+        /// carries "$type"; reading accepts only the names of types that fit the declared type and come from
+        /// the game's own modules, so a text cannot have any other type created.
         /// </summary>
         public sealed class JsonHelper : IJsonHelper
         {
-            private static readonly JsonSerializerOptions Plain = new() { IncludeFields = true };
-
+            private JsonSerializerOptions? plain;
             private JsonSerializerOptions? typed;
-            private int typedModuleCount;
+            private int moduleCount;
 
             public string ToJson(object? obj, bool interfaceWithType) =>
                 JsonSerializer.Serialize(obj, obj?.GetType() ?? typeof(object), Options(interfaceWithType));
@@ -41,25 +40,27 @@ public static partial class Utility
 
             private JsonSerializerOptions Options(bool interfaceWithType)
             {
-                if (!interfaceWithType) return Plain;
-
                 // Code modules loaded since the last call may hold new derived types.
                 var modules = AppDomain.CurrentDomain.GetAssemblies().Length;
-                if (typed is null || modules != typedModuleCount)
+                if (modules != moduleCount)
                 {
-                    typedModuleCount = modules;
-                    typed = new JsonSerializerOptions
-                    {
-                        IncludeFields = true,
-                        AllowOutOfOrderMetadataProperties = true,
-                        TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { NameDerivedTypes } },
-                    };
+                    moduleCount = modules;
+                    plain = typed = null;
                 }
 
-                return typed;
+                return interfaceWithType ? typed ??= Made(named: true) : plain ??= Made(named: false);
             }
 
-            private static void NameDerivedTypes(JsonTypeInfo info)
+            private static JsonSerializerOptions Made(bool named) => new()
+            {
+                IncludeFields = true,
+                AllowOutOfOrderMetadataProperties = named,
+                TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { info => KnowDerivedTypes(info, named) } },
+            };
+
+            // A derived type listed without a name is only written by its own contract; with a name it is also
+            // the one type that a "$type" may ask for.
+            private static void KnowDerivedTypes(JsonTypeInfo info, bool named)
             {
                 var declared = info.Type;
                 if (info.Kind != JsonTypeInfoKind.Object || declared == typeof(object) || declared.IsSealed || declared.IsValueType) return;
@@ -69,9 +70,9 @@ public static partial class Utility
                 var polymorphism = new JsonPolymorphismOptions
                 {
                     TypeDiscriminatorPropertyName = "$type",
-                    UnknownDerivedTypeHandling = JsonUnknownDerivedTypeHandling.FailSerialization,
+                    UnknownDerivedTypeHandling = named ? JsonUnknownDerivedTypeHandling.FailSerialization : JsonUnknownDerivedTypeHandling.FallBackToBaseType,
                 };
-                foreach (var type in derived) polymorphism.DerivedTypes.Add(new JsonDerivedType(type, type.FullName!));
+                foreach (var type in derived) polymorphism.DerivedTypes.Add(named ? new JsonDerivedType(type, type.FullName!) : new JsonDerivedType(type));
                 info.PolymorphismOptions = polymorphism;
             }
 

@@ -12,7 +12,7 @@ public static partial class Utility
         /// <summary>An address for the path: kept when it already has a scheme, else a "file:///" address.</summary>
         public static string? GetRemotePath(string? path) => Paths.GetRemotePath(path);
 
-        /// <summary>Removes the folder's empty sub-folders, then the folder itself when it is left empty.</summary>
+        /// <summary>Removes the folder's empty sub-folders, then the folder itself when it is left empty; folder links stay, unfollowed.</summary>
         public static bool RemoveEmptyDirectory(string? directoryName) =>
             !Failed(Paths.TryRemoveEmptyDirectory(directoryName, out var removed)) && removed;
     }

@@ -10,26 +10,26 @@ public sealed partial class ConsoleWindow
     public void OnDraw()
     {
         RefreshCount();
-        GuiLayout.BeginHorizontal();
-        if (GuiLayout.Button("Clear All", GuiLayout.Width(100))) Clear();
-        m_LockScroll = GuiLayout.Toggle(m_LockScroll, "Lock Scroll", GuiLayout.MinWidth(90));
-        GuiLayout.FlexibleSpace();
-        m_InfoFilter = GuiLayout.Toggle(m_InfoFilter, ZOZuroredeUtility.Text.Format("Info ({0})", m_InfoCount), GuiLayout.MinWidth(90));
-        m_WarningFilter = GuiLayout.Toggle(m_WarningFilter, ZOZuroredeUtility.Text.Format("Warning ({0})", m_WarningCount), GuiLayout.MinWidth(90));
-        m_ErrorFilter = GuiLayout.Toggle(m_ErrorFilter, ZOZuroredeUtility.Text.Format("Error ({0})", m_ErrorCount), GuiLayout.MinWidth(90));
-        m_FatalFilter = GuiLayout.Toggle(m_FatalFilter, ZOZuroredeUtility.Text.Format("Fatal ({0})", m_FatalCount), GuiLayout.MinWidth(90));
-        GuiLayout.EndHorizontal();
+        GuiFlow.BeginHorizontal();
+        if (GuiFlow.Button("Clear All", GuiFlow.Width(100))) Clear();
+        m_LockScroll = GuiFlow.Toggle(m_LockScroll, "Lock Scroll", GuiFlow.MinWidth(90));
+        GuiFlow.FlexibleSpace();
+        m_InfoFilter = GuiFlow.Toggle(m_InfoFilter, ZOZuroredeUtility.Text.Format("Info ({0})", m_InfoCount), GuiFlow.MinWidth(90));
+        m_WarningFilter = GuiFlow.Toggle(m_WarningFilter, ZOZuroredeUtility.Text.Format("Warning ({0})", m_WarningCount), GuiFlow.MinWidth(90));
+        m_ErrorFilter = GuiFlow.Toggle(m_ErrorFilter, ZOZuroredeUtility.Text.Format("Error ({0})", m_ErrorCount), GuiFlow.MinWidth(90));
+        m_FatalFilter = GuiFlow.Toggle(m_FatalFilter, ZOZuroredeUtility.Text.Format("Fatal ({0})", m_FatalCount), GuiFlow.MinWidth(90));
+        GuiFlow.EndHorizontal();
 
-        GuiLayout.BeginBox();
+        GuiFlow.BeginBox();
         if (m_LockScroll) m_LogScrollPosition.Y = float.MaxValue;
-        m_LogScrollPosition = GuiLayout.BeginScrollView(m_LogScrollPosition, GuiLayout.Height(300));
+        m_LogScrollPosition = GuiFlow.BeginScrollView(m_LogScrollPosition, GuiFlow.Height(300));
         var selected = false;
         foreach (var node in m_LogNodes)
         {
             if (!Passes(node.LogType)) continue;
             var line = GetLogString(node);
             if (line.Length > logLineLimit) line = line[..logLineLimit];
-            if (GuiLayout.Toggle(ReferenceEquals(m_SelectedNode, node), line))
+            if (GuiFlow.Toggle(ReferenceEquals(m_SelectedNode, node), line))
             {
                 selected = true;
                 if (!ReferenceEquals(m_SelectedNode, node))
@@ -41,23 +41,23 @@ public sealed partial class ConsoleWindow
         }
 
         if (!selected) m_SelectedNode = null;
-        GuiLayout.EndScrollView();
-        GuiLayout.EndBox();
+        GuiFlow.EndScrollView();
+        GuiFlow.EndBox();
 
-        GuiLayout.BeginBox();
-        m_StackScrollPosition = GuiLayout.BeginScrollView(m_StackScrollPosition, GuiLayout.Height(200));
+        GuiFlow.BeginBox();
+        m_StackScrollPosition = GuiFlow.BeginScrollView(m_StackScrollPosition, GuiFlow.Height(200));
         if (m_SelectedNode is { } shown)
         {
             var (r, g, b, a) = Bytes(GetLogStringColor(shown.LogType));
             var detail = ZOZuroredeUtility.Text.Format("<color=#{0:x2}{1:x2}{2:x2}{3:x2}><b>{4}</b></color>{6}{6}{5}", r, g, b, a, shown.LogMessage, shown.StackTrack, "\n");
-            if (GuiLayout.Button(detail, Gui.Skin.Label))
+            if (GuiFlow.Button(detail, Gui.Skin.Label))
             {
                 DebuggerComponent.CopyToClipboard(ZOZuroredeUtility.Text.Format("{0}{2}{2}{1}", shown.LogMessage, shown.StackTrack, "\n"));
             }
         }
 
-        GuiLayout.EndScrollView();
-        GuiLayout.EndBox();
+        GuiFlow.EndScrollView();
+        GuiFlow.EndBox();
     }
 
     /// <summary>The list line of a record: its first line, after its local time and frame, in its kind's colour.</summary>

@@ -44,7 +44,7 @@ public sealed partial class DebuggerComponent
     private void DrawDebuggerWindowIcon(int windowId)
     {
         Gui.DragWindow(m_DragRect);
-        GuiLayout.Space(5);
+        GuiFlow.Space(5);
         m_ConsoleWindow.RefreshCount();
         var color = m_ConsoleWindow.FatalCount > 0 ? m_ConsoleWindow.FatalColor
             : m_ConsoleWindow.ErrorCount > 0 ? m_ConsoleWindow.ErrorColor
@@ -52,7 +52,7 @@ public sealed partial class DebuggerComponent
             : m_ConsoleWindow.InfoColor;
         var (r, g, b, a) = ConsoleWindow.Bytes(color);
         var title = ZOZuroredeUtility.Text.Format("<color=#{0:x2}{1:x2}{2:x2}{3:x2}><b>FPS: {4:F2}</b></color>", r, g, b, a, m_FpsCounter.CurrentFps);
-        if (GuiLayout.Button(title, GuiLayout.Width(100), GuiLayout.Height(40))) m_ShowFullWindow = true;
+        if (GuiFlow.Button(title, GuiFlow.Width(100), GuiFlow.Height(40))) m_ShowFullWindow = true;
     }
 
     private void DrawWindow(int windowId)
@@ -64,7 +64,7 @@ public sealed partial class DebuggerComponent
     private void DrawDebuggerWindowGroup(IDebuggerWindowGroup group, bool isRoot = false)
     {
         var names = ToolbarNames(group, isRoot);
-        var toolbarIndex = GuiLayout.Toolbar(group.SelectedIndex, names, GuiLayout.Height(30), GuiLayout.MaxWidth(ScreenSize.Width));
+        var toolbarIndex = GuiFlow.Toolbar(group.SelectedIndex, names, GuiFlow.Height(30), GuiFlow.MaxWidth(ScreenSize.Width));
         if (toolbarIndex >= group.DebuggerWindowCount)
         {
             m_ShowFullWindow = false;

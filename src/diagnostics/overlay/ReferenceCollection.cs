@@ -57,6 +57,7 @@ internal sealed class ReferenceCollection
 
     public void Add(int count)
     {
+        if (Refused(count)) return;
         lock (m_References)
         {
             m_AddReferenceCount += count;
@@ -66,12 +67,21 @@ internal sealed class ReferenceCollection
 
     public void Remove(int count)
     {
+        if (Refused(count)) return;
         lock (m_References)
         {
             count = Math.Min(count, m_References.Count);
             m_RemoveReferenceCount += count;
             while (count-- > 0) m_References.Dequeue();
         }
+    }
+
+    // A negative count would run the add and remove figures backwards while no object moves.
+    private static bool Refused(int count)
+    {
+        if (count >= 0) return false;
+        OVDebugLogger.Error("Count is invalid.");
+        return true;
     }
 
     public void RemoveAll()

@@ -10,31 +10,31 @@ public sealed class ReferencePoolInformationWindow : ScrollableDebuggerWindowBas
 
     protected override void OnDrawScrollableWindow()
     {
-        GuiLayout.Label("<b>Reference Pool Information</b>");
-        GuiLayout.BeginBox();
+        GuiFlow.Label("<b>Reference Pool Information</b>");
+        GuiFlow.BeginBox();
         DrawItem("Enable Strict Check", ReferencePool.EnableStrictCheck ? "True" : "False");
         DrawItem("Reference Pool Count", ReferencePool.Count.ToString(CultureInfo.InvariantCulture));
-        GuiLayout.EndBox();
+        GuiFlow.EndBox();
 
-        m_ShowFullClassName = GuiLayout.Toggle(m_ShowFullClassName, "Show Full Class Name");
+        m_ShowFullClassName = GuiFlow.Toggle(m_ShowFullClassName, "Show Full Class Name");
         var infos = ReferencePool.GetAllReferencePoolInfos();
         if (infos.Length == 0)
         {
-            GuiLayout.Label("<i>Reference Pool is Empty ...</i>");
+            GuiFlow.Label("<i>Reference Pool is Empty ...</i>");
             return;
         }
 
         var groups = infos.GroupBy(static info => info.Type.Assembly.GetName().Name ?? "").OrderBy(static g => g.Key, StringComparer.Ordinal);
         foreach (var group in groups)
         {
-            GuiLayout.Label(ZOZuroredeUtility.Text.Format("<b>Assembly: {0}</b>", group.Key));
-            GuiLayout.BeginBox();
-            GuiLayout.BeginHorizontal();
-            GuiLayout.Label(m_ShowFullClassName ? "<b>Full Class Name</b>" : "<b>Class Name</b>");
-            foreach (var header in Headers) GuiLayout.Label(header, GuiLayout.Width(60));
-            GuiLayout.EndHorizontal();
+            GuiFlow.Label(ZOZuroredeUtility.Text.Format("<b>Assembly: {0}</b>", group.Key));
+            GuiFlow.BeginBox();
+            GuiFlow.BeginHorizontal();
+            GuiFlow.Label(m_ShowFullClassName ? "<b>Full Class Name</b>" : "<b>Class Name</b>");
+            foreach (var header in Headers) GuiFlow.Label(header, GuiFlow.Width(60));
+            GuiFlow.EndHorizontal();
             foreach (var info in group.OrderBy(NameOf, StringComparer.Ordinal)) DrawReferencePoolInfo(info);
-            GuiLayout.EndBox();
+            GuiFlow.EndBox();
         }
     }
 
@@ -45,16 +45,16 @@ public sealed class ReferencePoolInformationWindow : ScrollableDebuggerWindowBas
 
     private void DrawReferencePoolInfo(ReferencePoolInfo info)
     {
-        GuiLayout.BeginHorizontal();
-        GuiLayout.Label(NameOf(info));
+        GuiFlow.BeginHorizontal();
+        GuiFlow.Label(NameOf(info));
         Count(info.UnusedReferenceCount);
         Count(info.UsingReferenceCount);
         Count(info.AcquireReferenceCount);
         Count(info.ReleaseReferenceCount);
         Count(info.AddReferenceCount);
         Count(info.RemoveReferenceCount);
-        GuiLayout.EndHorizontal();
+        GuiFlow.EndHorizontal();
     }
 
-    private static void Count(int value) => GuiLayout.Label(value.ToString(CultureInfo.InvariantCulture), GuiLayout.Width(60));
+    private static void Count(int value) => GuiFlow.Label(value.ToString(CultureInfo.InvariantCulture), GuiFlow.Width(60));
 }

@@ -64,39 +64,39 @@ public sealed class RuntimeMemoryInformationWindow : ScrollableDebuggerWindowBas
     protected override void OnDrawScrollableWindow()
     {
         var typeName = m_Kind.TypeName;
-        GuiLayout.Label(ZOZuroredeUtility.Text.Format("<b>{0} Runtime Memory Information</b>", typeName));
-        GuiLayout.BeginBox();
-        if (GuiLayout.Button(ZOZuroredeUtility.Text.Format("Take Sample for {0}", typeName), GuiLayout.Height(30))) TakeSample();
+        GuiFlow.Label(ZOZuroredeUtility.Text.Format("<b>{0} Runtime Memory Information</b>", typeName));
+        GuiFlow.BeginBox();
+        if (GuiFlow.Button(ZOZuroredeUtility.Text.Format("Take Sample for {0}", typeName), GuiFlow.Height(30))) TakeSample();
         if (m_SampleTime <= DateTime.MinValue)
         {
-            GuiLayout.Label(ZOZuroredeUtility.Text.Format("<b>Please take sample for {0} first.</b>", typeName));
+            GuiFlow.Label(ZOZuroredeUtility.Text.Format("<b>Please take sample for {0} first.</b>", typeName));
         }
         else
         {
             var localTime = m_SampleTime.ToLocalTime();
-            GuiLayout.Label(m_DuplicateSimpleCount > 0
+            GuiFlow.Label(m_DuplicateSimpleCount > 0
                 ? ZOZuroredeUtility.Text.Format("<b>{0} {1}s ({2}) obtained at {3:yyyy-MM-dd HH:mm:ss}, while {4} {1}s ({5}) might be duplicated.</b>",
                     m_Samples.Count, typeName, GetByteLengthString(m_SampleSize), localTime, m_DuplicateSimpleCount, GetByteLengthString(m_DuplicateSampleSize))
                 : ZOZuroredeUtility.Text.Format("<b>{0} {1}s ({2}) obtained at {3:yyyy-MM-dd HH:mm:ss}.</b>",
                     m_Samples.Count, typeName, GetByteLengthString(m_SampleSize), localTime));
-            GuiLayout.BeginHorizontal();
-            GuiLayout.Label(ZOZuroredeUtility.Text.Format("<b>{0} Name</b>", typeName), GuiLayout.Width(240));
+            GuiFlow.BeginHorizontal();
+            GuiFlow.Label(ZOZuroredeUtility.Text.Format("<b>{0} Name</b>", typeName), GuiFlow.Width(240));
             var typeWidth = TypeWidth();
-            GuiLayout.Label("<b>Type</b>", GuiLayout.Width(typeWidth));
-            GuiLayout.Label("<b>Size</b>", GuiLayout.Width(80));
-            GuiLayout.EndHorizontal();
+            GuiFlow.Label("<b>Type</b>", GuiFlow.Width(typeWidth));
+            GuiFlow.Label("<b>Size</b>", GuiFlow.Width(80));
+            GuiFlow.EndHorizontal();
             for (var i = 0; i < m_Samples.Count && i < ShowSampleCount; i++)
             {
                 var sample = m_Samples[i];
-                GuiLayout.BeginHorizontal();
-                GuiLayout.Label(Cell(sample.Name, sample.Highlight), GuiLayout.Width(240));
-                GuiLayout.Label(Cell(sample.Type, sample.Highlight), GuiLayout.Width(typeWidth));
-                GuiLayout.Label(Cell(GetByteLengthString(sample.Size), sample.Highlight), GuiLayout.Width(80));
-                GuiLayout.EndHorizontal();
+                GuiFlow.BeginHorizontal();
+                GuiFlow.Label(Cell(sample.Name, sample.Highlight), GuiFlow.Width(240));
+                GuiFlow.Label(Cell(sample.Type, sample.Highlight), GuiFlow.Width(typeWidth));
+                GuiFlow.Label(Cell(GetByteLengthString(sample.Size), sample.Highlight), GuiFlow.Width(80));
+                GuiFlow.EndHorizontal();
             }
         }
 
-        GuiLayout.EndBox();
+        GuiFlow.EndBox();
     }
 
     // The type column is 80 wide, and wider where a type name of this sample would not fit in it, so that

@@ -46,33 +46,33 @@ public sealed class RuntimeMemorySummaryWindow : ScrollableDebuggerWindowBase
 
     protected override void OnDrawScrollableWindow()
     {
-        GuiLayout.Label("<b>Runtime Memory Summary</b>");
-        GuiLayout.BeginBox();
-        if (GuiLayout.Button("Take Sample", GuiLayout.Height(30))) TakeSample();
+        GuiFlow.Label("<b>Runtime Memory Summary</b>");
+        GuiFlow.BeginBox();
+        if (GuiFlow.Button("Take Sample", GuiFlow.Height(30))) TakeSample();
         if (m_SampleTime <= DateTime.MinValue)
         {
-            GuiLayout.Label("<b>Please take sample first.</b>");
+            GuiFlow.Label("<b>Please take sample first.</b>");
         }
         else
         {
-            GuiLayout.Label(ZOZuroredeUtility.Text.Format("<b>{0} Objects ({1}) obtained at {2:yyyy-MM-dd HH:mm:ss}.</b>",
+            GuiFlow.Label(ZOZuroredeUtility.Text.Format("<b>{0} Objects ({1}) obtained at {2:yyyy-MM-dd HH:mm:ss}.</b>",
                 m_SampleCount, GetByteLengthString(m_SampleSize), m_SampleTime.ToLocalTime()));
-            GuiLayout.BeginHorizontal();
-            GuiLayout.Label("<b>Type</b>");
-            GuiLayout.Label("<b>Count</b>", GuiLayout.Width(120));
-            GuiLayout.Label("<b>Size</b>", GuiLayout.Width(120));
-            GuiLayout.EndHorizontal();
+            GuiFlow.BeginHorizontal();
+            GuiFlow.Label("<b>Type</b>");
+            GuiFlow.Label("<b>Count</b>", GuiFlow.Width(120));
+            GuiFlow.Label("<b>Size</b>", GuiFlow.Width(120));
+            GuiFlow.EndHorizontal();
             foreach (var record in m_Records)
             {
-                GuiLayout.BeginHorizontal();
-                GuiLayout.Label(record.Name);
-                GuiLayout.Label(record.Count.ToString(System.Globalization.CultureInfo.InvariantCulture), GuiLayout.Width(120));
-                GuiLayout.Label(GetByteLengthString(record.Size), GuiLayout.Width(120));
-                GuiLayout.EndHorizontal();
+                GuiFlow.BeginHorizontal();
+                GuiFlow.Label(record.Name);
+                GuiFlow.Label(record.Count.ToString(System.Globalization.CultureInfo.InvariantCulture), GuiFlow.Width(120));
+                GuiFlow.Label(GetByteLengthString(record.Size), GuiFlow.Width(120));
+                GuiFlow.EndHorizontal();
             }
         }
 
-        GuiLayout.EndBox();
+        GuiFlow.EndBox();
     }
 
     public sealed class Record

@@ -40,28 +40,28 @@ public abstract class ScrollableDebuggerWindowBase : IDebuggerWindow
 
     public void OnDraw()
     {
-        m_ScrollPosition = GuiLayout.BeginScrollView(m_ScrollPosition);
+        m_ScrollPosition = GuiFlow.BeginScrollView(m_ScrollPosition);
         OnDrawScrollableWindow();
-        GuiLayout.EndScrollView();
+        GuiFlow.EndScrollView();
     }
 
     protected abstract void OnDrawScrollableWindow();
 
     protected static void DrawItem(string title, string content)
     {
-        GuiLayout.BeginHorizontal();
-        GuiLayout.Label(title, GuiLayout.Width(TitleWidth));
-        if (GuiLayout.Button(content, Gui.Skin.Label)) DebuggerComponent.CopyToClipboard(content);
-        GuiLayout.EndHorizontal();
+        GuiFlow.BeginHorizontal();
+        GuiFlow.Label(title, GuiFlow.Width(TitleWidth));
+        if (GuiFlow.Button(content, Gui.Skin.Label)) DebuggerComponent.CopyToClipboard(content);
+        GuiFlow.EndHorizontal();
     }
 
     /// <summary>A bold title over a box of rows.</summary>
     protected static void DrawSection(string title, ReadOnlySpan<Row> rows)
     {
-        GuiLayout.Label(title);
-        GuiLayout.BeginBox();
+        GuiFlow.Label(title);
+        GuiFlow.BeginBox();
         foreach (var row in rows) DrawItem(row.Title, row.Content);
-        GuiLayout.EndBox();
+        GuiFlow.EndBox();
     }
 
     public static string GetByteLengthString(long byteLength)

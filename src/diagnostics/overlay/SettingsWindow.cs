@@ -66,12 +66,12 @@ public sealed class SettingsWindow : ScrollableDebuggerWindowBase
     {
         if (m_DebuggerComponent is not { } debugger) return;
         var (screenWidth, screenHeight) = DebuggerComponent.ScreenSize;
-        GuiLayout.Label("<b>Window Settings</b>");
-        GuiLayout.BeginBox();
-        GuiLayout.BeginHorizontal();
-        GuiLayout.Label("Position:", GuiLayout.Width(60));
-        GuiLayout.Label("Drag window caption to move position.");
-        GuiLayout.EndHorizontal();
+        GuiFlow.Label("<b>Window Settings</b>");
+        GuiFlow.BeginBox();
+        GuiFlow.BeginHorizontal();
+        GuiFlow.Label("Position:", GuiFlow.Width(60));
+        GuiFlow.Label("Drag window caption to move position.");
+        GuiFlow.EndHorizontal();
 
         var window = debugger.WindowRect;
         var width = Adjust("Width:", window.Width, 1, 100, screenWidth - 20);
@@ -79,27 +79,27 @@ public sealed class SettingsWindow : ScrollableDebuggerWindowBase
         if (width != window.Width || height != window.Height) debugger.WindowRect = window with { Width = width, Height = height };
         debugger.WindowScale = Adjust("Scale:", debugger.WindowScale, 0.01f, MinScale, MaxScale);
 
-        GuiLayout.BeginHorizontal();
+        GuiFlow.BeginHorizontal();
         foreach (var (text, scale) in Presets)
         {
-            if (GuiLayout.Button(text, GuiLayout.Height(60))) debugger.WindowScale = scale;
+            if (GuiFlow.Button(text, GuiFlow.Height(60))) debugger.WindowScale = scale;
         }
 
-        GuiLayout.EndHorizontal();
-        if (GuiLayout.Button("Reset Layout", GuiLayout.Height(30))) debugger.ResetLayout();
-        GuiLayout.EndBox();
+        GuiFlow.EndHorizontal();
+        if (GuiFlow.Button("Reset Layout", GuiFlow.Height(30))) debugger.ResetLayout();
+        GuiFlow.EndBox();
     }
 
     /// <summary>A row of a "-" button, a slider and a "+" button over a clamped range.</summary>
     private static float Adjust(string label, float value, float step, float min, float max)
     {
         max = Math.Max(min, max);
-        GuiLayout.BeginHorizontal();
-        GuiLayout.Label(label, GuiLayout.Width(60));
-        if (GuiLayout.RepeatButton("-", GuiLayout.Width(30))) value -= step;
-        value = GuiLayout.HorizontalSlider(value, min, max);
-        if (GuiLayout.RepeatButton("+", GuiLayout.Width(30))) value += step;
-        GuiLayout.EndHorizontal();
+        GuiFlow.BeginHorizontal();
+        GuiFlow.Label(label, GuiFlow.Width(60));
+        if (GuiFlow.RepeatButton("-", GuiFlow.Width(30))) value -= step;
+        value = GuiFlow.HorizontalSlider(value, min, max);
+        if (GuiFlow.RepeatButton("+", GuiFlow.Width(30))) value += step;
+        GuiFlow.EndHorizontal();
         return Math.Clamp(value, min, max);
     }
 

@@ -7,7 +7,7 @@ namespace Vazuve.Platform;
 /// answers what the pointer did to it this frame; nothing is kept between frames but the pressed control
 /// and the caller's own values. Rectangles are in GUI units from the top left, which <see cref="Scale"/>
 /// turns into pixels; texts take bold, italic and colour markup (see <see cref="RichText"/>).
-/// <see cref="GuiLayout"/> places controls inside a <see cref="Window"/> without rectangles.
+/// <see cref="GuiFlow"/> places controls inside a <see cref="Window"/> without rectangles.
 /// </summary>
 public static class Gui
 {
@@ -82,7 +82,7 @@ public static class Gui
         GuiContext.Current.HorizontalSlider(rect, value, min, max);
 
     /// <summary>
-    /// A window whose content <paramref name="draw"/> lays out with <see cref="GuiLayout"/>. The content is
+    /// A window whose content <paramref name="draw"/> lays out with <see cref="GuiFlow"/>. The content is
     /// run twice a frame, once to measure it and once to draw it, so it must ask for the same controls both
     /// times. Returns the rectangle moved by any drag of its <see cref="DragWindow"/> strip.
     /// </summary>

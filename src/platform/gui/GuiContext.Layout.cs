@@ -22,12 +22,12 @@ internal sealed partial class GuiContext
     private const float DragThreshold = 8f;
     private const float WheelStep = 40f;
 
-    private readonly List<GuiLayoutNode> _pool = [];
-    private readonly List<GuiLayoutNode> _recording = [];
-    private readonly List<(GuiLayoutNode? Node, int Index)> _drawing = [];
+    private readonly List<GuiFlowNode> _pool = [];
+    private readonly List<GuiFlowNode> _recording = [];
+    private readonly List<(GuiFlowNode? Node, int Index)> _drawing = [];
     private readonly List<ScrollState> _scrolls = [];
     private int _poolUsed;
-    private GuiLayoutNode? _root;
+    private GuiFlowNode? _root;
     private Vector2 _offset;
     private Rect _window;
     private Vector2 _windowDrag;
@@ -143,15 +143,15 @@ internal sealed partial class GuiContext
         return _titleStyle;
     }
 
-    private GuiLayoutNode Rent()
+    private GuiFlowNode Rent()
     {
-        if (_poolUsed == _pool.Count) _pool.Add(new GuiLayoutNode());
+        if (_poolUsed == _pool.Count) _pool.Add(new GuiFlowNode());
         var node = _pool[_poolUsed++];
         node.Reset();
         return node;
     }
 
-    private GuiLayoutNode Parent =>
+    private GuiFlowNode Parent =>
         _recording.Count > 0 ? _recording[^1] : throw new InvalidOperationException("Laid-out controls belong inside a window.");
 
     /// <summary>Records a control in the layout pass, or gives its place in the drawing pass.</summary>
@@ -319,7 +319,7 @@ internal sealed partial class GuiContext
         if (Pass != GuiPass.Draw) throw new InvalidOperationException("Laid-out controls belong inside a window.");
     }
 
-    private GuiLayoutNode? Next(GuiNodeKind kind)
+    private GuiFlowNode? Next(GuiNodeKind kind)
     {
         RequireDrawing();
         if (Skipping) return null;
@@ -335,7 +335,7 @@ internal sealed partial class GuiContext
         return group.Children[index];
     }
 
-    private static GuiNodeKind KindOf(GuiLayoutNode node) =>
+    private static GuiNodeKind KindOf(GuiFlowNode node) =>
         node.IsScrollView ? GuiNodeKind.ScrollView : node.IsGroup ? GuiNodeKind.Group : GuiNodeKind.Leaf;
 
     private readonly record struct ScrollState(int Id, int FirstChildId, Rect View, Vector2 Offset);

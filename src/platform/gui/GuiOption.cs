@@ -8,5 +8,5 @@ public enum GuiOptionKind
     MinWidth,
 }
 
-/// <summary>A size request for one laid-out control, made with the helpers of <see cref="GuiLayout"/>.</summary>
+/// <summary>A size request for one laid-out control, made with the helpers of <see cref="GuiFlow"/>.</summary>
 public readonly record struct GuiOption(GuiOptionKind Kind, float Value);

@@ -95,9 +95,10 @@ public sealed partial class WebRequest
         try
         {
             using var message = new HttpRequestMessage(_kind == RequestKind.Post ? HttpMethod.Post : HttpMethod.Get, uri);
-            if (_body is not null)
+            // A post always says what it carries, also when it carries nothing.
+            if (_kind == RequestKind.Post)
             {
-                message.Content = new ByteArrayContent(_body);
+                message.Content = new ByteArrayContent(_body ?? []);
                 message.Content.Headers.TryAddWithoutValidation("Content-Type", _contentType);
             }
 

@@ -59,7 +59,7 @@ public sealed partial class WebRequest : IAsyncOperation, IDisposable
     /// <summary>A GET whose body is kept in memory. A time-out of 0 or less means none; a stall still ends it.</summary>
     public static WebRequest Get(string url, double timeoutSeconds = 0) => new(RequestKind.Get, url, timeoutSeconds);
 
-    /// <summary>A POST of the text's UTF-8 bytes, sent with exactly this Content-Type; an empty text sends no body.</summary>
+    /// <summary>A POST of the text's UTF-8 bytes, sent with exactly this Content-Type; an empty text sends an empty body under the same type.</summary>
     public static WebRequest Post(string url, string? body, string contentType, double timeoutSeconds = 0) =>
         new(url, string.IsNullOrEmpty(body) ? null : Encoding.UTF8.GetBytes(body), contentType, timeoutSeconds);
 

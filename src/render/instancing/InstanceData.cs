@@ -22,19 +22,21 @@ public sealed class InstanceData : SettingsAsset
     public float heightMin = -0.5f;
     public float heightMax = 0.5f;
 
-    /// <summary>The generator the scatter draws from; the process-wide one unless a caller wants a fixed seed.</summary>
-    public Random Random { get; set; } = Random.Shared;
-
-    /// <summary>Scatters <see cref="randomInstanceNum"/> instances on the ring around the world origin, facing away from <see cref="center"/>.</summary>
+    /// <summary>
+    /// Scatters <see cref="randomInstanceNum"/> instances on the ring around the world origin, facing away from
+    /// <see cref="center"/>. It draws from the engine's one random sequence, so seeding that sequence repeats
+    /// the scatter.
+    /// </summary>
     public void GenerateRandomData()
     {
+        var random = GlobalRandom.Current;
         instanceCount = randomInstanceNum;
         matrixs = new Matrix4x4[instanceCount];
         for (var i = 0; i < instanceCount; i++)
         {
-            var a = Random.NextSingle() * 2 * MathF.PI;
-            var t = Random.NextSingle();
-            var h = heightMin + Random.NextSingle() * (heightMax - heightMin);
+            var a = random.Range(0, MathF.Tau);
+            var t = random.Value;
+            var h = random.Range(heightMin, heightMax);
             var d = distanceMin + MathF.Sqrt(t) * (distanceMax - distanceMin);
             var p = new Vector3(MathF.Sin(a) * d, h, MathF.Cos(a) * d);
             var rotation = Transform.LookRotation(p - center, Vector3.UnitY);

@@ -24,6 +24,26 @@ public sealed class JsonConversionsTests
         Assert.Equal(["gate", "3", "True", "False", "12345678901234"], map.Values);
     }
 
+    [Theory]
+    [InlineData("9223372036854775807")]
+    [InlineData("9223372036854775808")]
+    [InlineData("-9223372036854775809")]
+    [InlineData("123456789012345678901234567890")]
+    public void A_whole_number_keeps_every_digit_also_beyond_64_bits(string number)
+    {
+        Assert.Equal([number], JsonConversions.DeserializeToListS($"[{number}]"));
+        Assert.Equal(number, JsonConversions.DeserializeToDictSS($"{{\"n\":{number}}}")["n"]);
+    }
+
+    [Fact]
+    public void A_number_of_endless_digits_is_read_at_once_as_a_float()
+    {
+        var started = System.Diagnostics.Stopwatch.StartNew();
+        Assert.Equal(["Infinity"], JsonConversions.DeserializeToListS($"[{new string('7', 1_000_000)}]"));
+        Assert.InRange(started.ElapsedMilliseconds, 0, 2000);
+        Assert.Equal(new string('9', 1000), JsonConversions.DeserializeToListS($"[{new string('9', 1000)}]")[0]);
+    }
+
     [Fact]
     public void Lists_keep_only_what_fits_and_objects_stay_the_readers_own()
     {

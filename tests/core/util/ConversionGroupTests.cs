@@ -46,6 +46,13 @@ public sealed class ConversionGroupTests(SharedEngine shared)
             (() => Utility.Marshal.BytesToStructure<Pair>(new byte[3]), default(Pair), "Buffer length is not enough."),
             (() => Utility.Path.RemoveEmptyDirectory(""), false, "Directory name is invalid."),
             (() => Utility.Text.Format<int>(null, 1), null, "Format is invalid."),
+            (() => Utility.Random.GetRandom(-1), 0, "Max value is invalid."),
+            (() => Utility.Random.GetRandom(5, 1), 0, "Min value is invalid."),
+            (() =>
+            {
+                Utility.Random.GetRandomBytes(null);
+                return null;
+            }, null, "Buffer is invalid."),
         };
 
         foreach (var (call, answer, line) in cases)

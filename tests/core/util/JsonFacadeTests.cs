@@ -30,6 +30,23 @@ public sealed class Holder
     public IDisposable? Handle;
 }
 
+public class Prize
+{
+    public string Name = "";
+}
+
+public sealed class RarePrize : Prize
+{
+    public int Stars;
+}
+
+public sealed class Shelf
+{
+    public IReward? Top;
+    public Prize? Prize;
+    public List<IReward> Rewards = [];
+}
+
 [Collection(SharedEngineCollection.Name)]
 public sealed class JsonFacadeTests(SharedEngine shared)
 {
@@ -43,6 +60,26 @@ public sealed class JsonFacadeTests(SharedEngine shared)
         Assert.Equal("<\"Rewards\":[],\"Name\":\"daily\">", Json.ToJson(chest, forLog: true));
         var type = typeof(Chest);
         Assert.Equal("daily", ((Chest)Json.ToObject(type, json)!).Name);
+    }
+
+    [Fact]
+    public void Without_type_names_a_member_or_element_is_written_whole_by_its_values_own_type()
+    {
+        var shelf = new Shelf
+        {
+            Top = new Gem { Amount = 2, Color = "blue" },
+            Prize = new RarePrize { Name = "cup", Stars = 3 },
+            Rewards = [new Gold { Amount = 5 }, new Gem { Amount = 1, Color = "red" }],
+        };
+        var json = Json.ToJson(shelf)!;
+        Assert.Equal(
+            "{\"Top\":{\"Amount\":2,\"Color\":\"blue\"},\"Prize\":{\"Stars\":3,\"Name\":\"cup\"},"
+            + "\"Rewards\":[{\"Amount\":5},{\"Amount\":1,\"Color\":\"red\"}]}",
+            json);
+
+        // Read back, a base-typed member is what its declared type can hold.
+        var back = Json.ToObject<Shelf>("{\"Prize\":{\"Stars\":3,\"Name\":\"cup\"}}")!;
+        Assert.Equal((typeof(Prize), "cup"), (back.Prize!.GetType(), back.Prize.Name));
     }
 
     [Fact]

@@ -75,6 +75,31 @@ public sealed class ReferencePoolTests : IDisposable
         Assert.Equal("Reference is invalid.", Assert.Throws<OVException>(() => ReferencePool.Release(null!)).Message);
     }
 
+    [Fact]
+    public void A_negative_count_is_an_error_line_and_changes_no_counter()
+    {
+        var sink = new RecordingSink();
+        OVDebugLogger.SetLogHelper(sink);
+        try
+        {
+            ReferencePool.Add<Pooled>(2);
+            var before = InfoOf<Pooled>();
+            ReferencePool.Add<Pooled>(-3);
+            ReferencePool.Remove<Pooled>(-3);
+            // The forms by type object go the same way.
+            var type = typeof(Pooled);
+            ReferencePool.Add(type, -1);
+            ReferencePool.Remove(type, -1);
+
+            Assert.Equal(before, InfoOf<Pooled>());
+            Assert.Equal(Enumerable.Repeat((LogLevel.Error, (object?)"Count is invalid."), 4), sink.Entries);
+        }
+        finally
+        {
+            OVDebugLogger.SetLogHelper(null);
+        }
+    }
+
     private sealed class Pooled : IReference
     {
         public int Value { get; set; }

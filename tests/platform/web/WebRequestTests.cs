@@ -45,7 +45,7 @@ public sealed class WebRequestTests(EngineFixture engine) : IDisposable
     }
 
     [Fact]
-    public void A_post_of_an_empty_text_sends_no_body()
+    public void A_post_of_an_empty_text_sends_no_body_and_still_names_its_type()
     {
         Exchange? seen = null;
         _server.On("/report", e =>
@@ -57,7 +57,7 @@ public sealed class WebRequestTests(EngineFixture engine) : IDisposable
 
         Assert.Equal(WebResult.Success, request.Result);
         Assert.Empty(seen!.Body);
-        Assert.False(seen.Headers.ContainsKey("Content-Type"));
+        Assert.Equal("application/json;charset=utf-8", seen.Headers["Content-Type"]);
     }
 
     [Theory]

@@ -5,12 +5,12 @@ namespace Vazuve.Platform;
 /// pass. Sizes are measured from the leaves up and handed out from the window down: flexible spaces take a
 /// group's spare room first, then controls that expand share it.
 /// </summary>
-internal sealed class GuiLayoutNode
+internal sealed class GuiFlowNode
 {
     // Narrower than this a wrapping text would break after nearly every word.
     private const float MinWrapWidth = 60;
 
-    public readonly List<GuiLayoutNode> Children = [];
+    public readonly List<GuiFlowNode> Children = [];
     public bool IsGroup;
     public bool Horizontal;
     public bool IsScrollView;

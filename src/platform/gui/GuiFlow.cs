@@ -7,7 +7,7 @@ namespace Vazuve.Platform;
 /// between <see cref="BeginHorizontal"/> and <see cref="EndHorizontal"/>. Controls fill the width they are
 /// given unless a width is asked for; a flexible space takes a row's spare room.
 /// </summary>
-public static class GuiLayout
+public static class GuiFlow
 {
     public static GuiOption Width(float width) => new(GuiOptionKind.Width, width);
 
