@@ -41,14 +41,14 @@ public static class Gzip
     public static void Decompress(Stream input, Stream output, byte[] buffer)
     {
         var tail = new Tail(input);
-        var crc = new Crc32();
+        var crc = new System.IO.Hashing.Crc32();
         long length = 0;
         using (var gzip = new GZipStream(tail, CompressionMode.Decompress, leaveOpen: true))
         {
             int read;
             while ((read = gzip.Read(buffer)) > 0)
             {
-                crc.HashCore(buffer, 0, read);
+                crc.Append(buffer.AsSpan(0, read));
                 length += read;
                 output.Write(buffer, 0, read);
             }
@@ -60,7 +60,7 @@ public static class Gzip
 
         if (tail.Length < EmptyMember.Length) throw new InvalidDataException($"The gzip data has {tail.Length} bytes, fewer than any gzip stream.");
         var trailer = tail.Last;
-        if (BinaryPrimitives.ReadUInt32LittleEndian(trailer) != crc.HashFinal() || BinaryPrimitives.ReadUInt32LittleEndian(trailer[4..]) != (uint)length)
+        if (BinaryPrimitives.ReadUInt32LittleEndian(trailer) != crc.GetCurrentHashAsUInt32() || BinaryPrimitives.ReadUInt32LittleEndian(trailer[4..]) != (uint)length)
             throw new InvalidDataException("The gzip data does not end in the trailer of what it holds: it is cut short or has more after it.");
     }
 
