@@ -1,3 +1,4 @@
+using System.IO.Compression;
 using System.Net;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -25,6 +26,19 @@ public sealed class Gateway : IAsyncDisposable
 
     private readonly WebApplication _app;
     private readonly string _contentRoot;
+
+    /// <summary>A gibibyte of zeros as gzip: about a megabyte on the wire.</summary>
+    private static readonly Lazy<byte[]> Bomb = new(static () =>
+    {
+        using var output = new MemoryStream();
+        using (var gzip = new GZipStream(output, CompressionLevel.SmallestSize, leaveOpen: true))
+        {
+            var zeros = new byte[1024 * 1024];
+            for (var i = 0; i < 1024; i++) gzip.Write(zeros);
+        }
+
+        return output.ToArray();
+    });
 
     public Gateway(string contentRoot, int port = 0, GatewayBehaviour? behaviour = null)
     {
@@ -162,6 +176,35 @@ public sealed class Gateway : IAsyncDisposable
                 context.Response.ContentLength = bytes.Length;
                 await context.Response.Body.WriteAsync(bytes, context.RequestAborted).ConfigureAwait(false);
                 break;
+            case ContentFault.Bomb:
+                context.Response.ContentLength = Bomb.Value.Length;
+                await context.Response.Body.WriteAsync(Bomb.Value, context.RequestAborted).ConfigureAwait(false);
+                break;
+            case ContentFault.Halved:
+                context.Response.ContentLength = bytes.Length / 2;
+                await context.Response.Body.WriteAsync(bytes.AsMemory(0, bytes.Length / 2), context.RequestAborted).ConfigureAwait(false);
+                break;
+            case ContentFault.Untrailed:
+                context.Response.ContentLength = Math.Max(0, bytes.Length - 8);
+                await context.Response.Body.WriteAsync(bytes.AsMemory(0, Math.Max(0, bytes.Length - 8)), context.RequestAborted).ConfigureAwait(false);
+                break;
+            case ContentFault.Overlong:
+                await context.Response.Body.WriteAsync(bytes, context.RequestAborted).ConfigureAwait(false);
+                var zeros = new byte[1024 * 1024];
+                for (var sent = 0; sent < 300 && !context.RequestAborted.IsCancellationRequested; sent++)
+                    await context.Response.Body.WriteAsync(zeros, context.RequestAborted).ConfigureAwait(false);
+                break;
+            case ContentFault.Trickle:
+                context.Response.ContentLength = bytes.Length;
+                for (var at = 0; at < bytes.Length; at++)
+                {
+                    await context.Response.Body.WriteAsync(bytes.AsMemory(at, 1), context.RequestAborted).ConfigureAwait(false);
+                    await context.Response.Body.FlushAsync(context.RequestAborted).ConfigureAwait(false);
+                    await Task.Delay(100, context.RequestAborted).ConfigureAwait(false);
+                }
+
+                break;
         }
     }
+
 }

@@ -35,6 +35,21 @@ public enum ContentFault
 
     /// <summary>Announces the whole length, sends half, then holds the connection until the client drops it.</summary>
     Stall,
+
+    /// <summary>Sends, in place of the file, a megabyte of gzip that inflates to a gibibyte of zeros.</summary>
+    Bomb,
+
+    /// <summary>Sends the first half of the file as if it were the whole.</summary>
+    Halved,
+
+    /// <summary>Sends the file without its last eight bytes (a gzip file's trailer) as if it were the whole.</summary>
+    Untrailed,
+
+    /// <summary>Sends the file and then 300 MB of zeros, announcing no length.</summary>
+    Overlong,
+
+    /// <summary>Announces the whole length and sends the file a byte every tenth of a second.</summary>
+    Trickle,
 }
 
 /// <summary>

@@ -1,4 +1,5 @@
 using Vazuve.Platform;
+using ZOVazuve.Runtime.Builtin.Settings;
 using ZOVazuve.Runtime.Builtin.Utils;
 using ZOVazuve.Runtime.Builtin.Utils.Perf;
 using ZOVazuve.Runtime.Builtin.Utils.Procedure;
@@ -25,6 +26,9 @@ public sealed class Launcher : LauncherBase
         tracker.Enable = startupVariable.TrackerEnable;
         tracker.Init();
         if (startupVariable.TraceGameLogToFile) Utility.Log.StartTraceGameLogToFile();
+        var settings = EngineSettings.Instance;
+        Engine.Current.Web.StallTimeout = settings.StallTimeout;
+        Engine.Current.Web.StallBytes = settings.StallBytes;
     }
 
     protected override void OnStarted() => StartTask(Start());

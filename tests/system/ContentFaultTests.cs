@@ -107,26 +107,15 @@ public sealed class ContentFaultTests
     }
 
     /// <summary>A copy of the package whose Production stage names these hosts.</summary>
-    private static string PackageServedBy(LaunchSite site, string gate, string content, string[] backups)
-    {
-        var copy = Path.Combine(site.Folder, "package");
-        foreach (var file in Directory.EnumerateFiles(Pack.Package, "*", SearchOption.AllDirectories))
+    private static string PackageServedBy(LaunchSite site, string gate, string content, string[] backups) =>
+        site.PackageWith("NetGateSettings.json", json =>
         {
-            var target = Path.Combine(copy, Path.GetRelativePath(Pack.Package, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-
-        var settings = Path.Combine(copy, "NetGateSettings.json");
-        var json = JsonNode.Parse(File.ReadAllText(settings))!;
-        var stage = json["stageList"]!.AsArray().Single(s => (string?)s!["stageType"] == "Production")!;
-        stage["gate"] = gate;
-        stage["hotUpdate"] = content;
-        stage["whiteHotUpdate"] = content;
-        stage["backupHotUpdate"] = new JsonArray([.. backups.Select(static b => JsonValue.Create(b))]);
-        File.WriteAllText(settings, json.ToJsonString());
-        return copy;
-    }
+            var stage = json["stageList"]!.AsArray().Single(s => (string?)s!["stageType"] == "Production")!;
+            stage["gate"] = gate;
+            stage["hotUpdate"] = content;
+            stage["whiteHotUpdate"] = content;
+            stage["backupHotUpdate"] = new JsonArray([.. backups.Select(static b => JsonValue.Create(b))]);
+        });
 
     private static int ClosedPort()
     {

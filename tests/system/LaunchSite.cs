@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Vazuve.Publisher;
 
 namespace Vazuve.System.Tests;
@@ -62,6 +63,24 @@ public sealed class LaunchSite : IAsyncDisposable
     public List<string> FetchedBundles() => [.. Fetched().Where(static p => p.EndsWith(".bundle", StringComparison.Ordinal))];
 
     public void Forget() => Behaviour.Served.Clear();
+
+    /// <summary>A copy of the package in this site's folder, with the settings file <paramref name="settings"/> changed as the test says.</summary>
+    public string PackageWith(string settings, Action<JsonNode> change)
+    {
+        var copy = Path.Combine(Folder, "package");
+        foreach (var file in Directory.EnumerateFiles(Pack.Package, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(copy, Path.GetRelativePath(Pack.Package, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target, overwrite: true);
+        }
+
+        var path = Path.Combine(copy, settings);
+        var json = JsonNode.Parse(File.ReadAllText(path))!;
+        change(json);
+        File.WriteAllText(path, json.ToJsonString());
+        return copy;
+    }
 
     public string? VersionFile(string? data = null)
     {

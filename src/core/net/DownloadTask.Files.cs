@@ -1,6 +1,7 @@
 using System.IO.Compression;
 using System.Security.Cryptography;
 using Vazuve.Platform;
+using Vazuve.Primitives;
 
 namespace ZOVazuve.Runtime.Builtin.Utils.Net;
 
@@ -47,16 +48,12 @@ public sealed partial class DownloadTask
         }
     }
 
-    /// <summary>Gzip at level 6; nothing in gives nothing out.</summary>
+    /// <summary>Gzip at level 6 through a 512-byte buffer; an empty input gives the gzip of nothing, a missing one nothing.</summary>
     public static byte[] Zip(byte[]? bytes)
     {
-        if (bytes is null || bytes.Length == 0) return [];
+        if (bytes is null) return [];
         using var output = new MemoryStream();
-        using (var gzip = new GZipStream(output, new ZLibCompressionOptions { CompressionLevel = 6 }, leaveOpen: true))
-        {
-            for (var at = 0; at < bytes.Length; at += 512) gzip.Write(bytes, at, Math.Min(512, bytes.Length - at));
-        }
-
+        Gzip.Compress(new MemoryStream(bytes, writable: false), output, new ZLibCompressionOptions { CompressionLevel = 6 }, new byte[512]);
         return output.ToArray();
     }
 

@@ -28,7 +28,7 @@ public sealed partial class DownloadTask
         var cacheName = dot < 0 ? file.FileName ?? "" : file.FileName![..dot];
         if (Hash128.TryParse(file.Hash, out var hash))
         {
-            using (Request = WebRequest.GetBundle(file.Url, cacheName, hash, file.Crc))
+            using (Request = WebRequest.GetBundle(file.Url, cacheName, hash, file.Crc, file.Size))
             {
                 Request.Send();
                 long reported = 0;

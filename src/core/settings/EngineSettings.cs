@@ -14,6 +14,18 @@ public sealed class EngineSettings : SettingsAsset
     [JsonInclude]
     private bool enableHotCodeLoading = true;
 
+    // The bounds have no setters, but the asset reader fills them.
+#pragma warning disable IDE0044
+    [JsonInclude]
+    private long maxResourceListBytes = 64L * 1024 * 1024;
+
+    [JsonInclude]
+    private double stallSeconds = WebClient.DefaultStallTimeout.TotalSeconds;
+
+    [JsonInclude]
+    private int stallBytes = WebClient.DefaultStallBytes;
+#pragma warning restore IDE0044
+
     /// <summary>Called after a value changed.</summary>
     [JsonIgnore]
     public Action? OnValueChange;
@@ -35,4 +47,18 @@ public sealed class EngineSettings : SettingsAsset
             OnValueChange?.Invoke();
         }
     }
+
+    /// <summary>The most that a resource list may hold once decompressed; a list past it is refused like a failed request.</summary>
+    [JsonIgnore]
+    public long MaxResourceListBytes => maxResourceListBytes > 0 ? maxResourceListBytes : 64L * 1024 * 1024;
+
+    /// <summary>
+    /// How slow a download may be: it fails as stalled when a window of <see cref="StallTimeout"/> goes by
+    /// with fewer than <see cref="StallBytes"/> bytes. Values that are not positive give the defaults.
+    /// </summary>
+    [JsonIgnore]
+    public TimeSpan StallTimeout => stallSeconds > 0 ? TimeSpan.FromSeconds(stallSeconds) : WebClient.DefaultStallTimeout;
+
+    [JsonIgnore]
+    public int StallBytes => stallBytes > 0 ? stallBytes : WebClient.DefaultStallBytes;
 }

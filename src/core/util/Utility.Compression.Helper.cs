@@ -28,6 +28,8 @@ public static partial class Utility
             private const int CachedBytesLength = 4096;
             private static readonly byte[] ModificationTime = [0x19, 0x86, 0x02, 0x20];
 
+            private static readonly ZLibCompressionOptions DefaultLevel = new() { CompressionLevel = -1 };
+
             private readonly byte[] m_CachedBytes = new byte[CachedBytesLength];
 
             public bool Compress(byte[] bytes, int offset, int length, Stream compressedStream)
@@ -45,7 +47,7 @@ public static partial class Utility
                     // Built apart and stamped there, so the header field is counted from where this gzip data
                     // begins and whatever the stream held before stays as it was.
                     using var gzip = new MemoryStream();
-                    using (var writer = new GZipStream(gzip, CompressionLevel.Optimal, leaveOpen: true)) stream.CopyTo(writer);
+                    Gzip.Compress(stream, gzip, DefaultLevel, m_CachedBytes);
                     var data = gzip.GetBuffer().AsSpan(0, (int)gzip.Length);
                     if (data.Length >= 8) ModificationTime.CopyTo(data[4..]);
                     compressedStream.Write(data);
@@ -54,6 +56,10 @@ public static partial class Utility
                 catch (Exception e) when (e is InvalidDataException or IOException)
                 {
                     return false;
+                }
+                finally
+                {
+                    Array.Clear(m_CachedBytes);
                 }
             }
 
@@ -69,9 +75,7 @@ public static partial class Utility
                 if (stream is null || decompressedStream is null) return false;
                 try
                 {
-                    using var reader = new GZipStream(stream, CompressionMode.Decompress, leaveOpen: true);
-                    int read;
-                    while ((read = reader.Read(m_CachedBytes, 0, CachedBytesLength)) > 0) decompressedStream.Write(m_CachedBytes, 0, read);
+                    Gzip.Decompress(stream, decompressedStream, m_CachedBytes);
                     return true;
                 }
                 catch (Exception e) when (e is InvalidDataException or IOException)

@@ -54,6 +54,20 @@ public static partial class Utility
 
         public static bool Decompress(Stream stream, Stream decompressedStream) => Run(Decompressing, stream, decompressedStream);
 
+        /// <summary>
+        /// The whole array decompressed, or null when it gives more than <paramref name="limit"/> bytes. The
+        /// data is measured first and only then decompressed into an array of its size, so data that would
+        /// inflate without end costs time up to the bound, but no memory.
+        /// </summary>
+        public static byte[]? Decompress(byte[] bytes, long limit)
+        {
+            var measure = new LengthLimitStream(limit);
+            if (!Decompress(bytes, measure)) return null;
+            var whole = new byte[measure.Length];
+            using var output = new MemoryStream(whole);
+            return Decompress(bytes, output) && output.Position == whole.Length ? whole : null;
+        }
+
         private static bool Run(Direction direction, byte[]? bytes, int offset, int length, Stream? output)
         {
             if (compressionHelper is not { } helper) return Refuse("Compressed helper is invalid.");

@@ -1,5 +1,6 @@
 using System.Text;
 using Vazuve.Platform;
+using ZOVazuve.Runtime.Builtin.Settings;
 using ZOVazuve.Runtime.Builtin.Utils;
 using ZOVazuve.Runtime.Builtin.Utils.Procedure;
 using ZOVazuve.Runtime.Builtin.Utils.Variables;
@@ -54,7 +55,7 @@ public sealed class GetResListProcedure : ProcedureBase
     private void OnInAppList(byte[]? bytes)
     {
         // A missing or damaged packaged list reads as an empty one: every remote bundle then counts as changed.
-        var content = bytes is null ? null : Utility.Compression.Decompress(bytes);
+        var content = bytes is null ? null : Utility.Compression.Decompress(bytes, EngineSettings.Instance.MaxResourceListBytes);
         if (content is null) EngineLog.Error("The packaged " + FileVersionList.InAppListPath() + " cannot be read; every bundle of the remote list is fetched.");
         downLoadListVersion.LocalVersionListContent = content is null ? "" : Encoding.UTF8.GetString(content);
         loadFinish = true;

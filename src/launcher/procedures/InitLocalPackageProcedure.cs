@@ -1,5 +1,6 @@
 using System.Text;
 using Vazuve.Platform;
+using ZOVazuve.Runtime.Builtin.Settings;
 using ZOVazuve.Runtime.Builtin.Utils;
 using ZOVazuve.Runtime.Builtin.Utils.Procedure;
 using ZOVazuve.Runtime.Builtin.Utils.Variables;
@@ -75,7 +76,7 @@ public sealed class InitLocalPackageProcedure : ProcedureBase
 
     private void OnInAppList(byte[]? bytes)
     {
-        var content = Utility.Compression.Decompress(bytes!);
+        var content = Utility.Compression.Decompress(bytes!, EngineSettings.Instance.MaxResourceListBytes);
         if (content is null) return;
         var list = FileVersionList.Parse(versionVariable.LocalVersion!.String, Encoding.UTF8.GetString(content));
         if (list is null) return;

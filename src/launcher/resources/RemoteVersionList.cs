@@ -1,5 +1,6 @@
 using System.Text;
 using Vazuve.Platform;
+using ZOVazuve.Runtime.Builtin.Settings;
 using ZOVazuve.Runtime.Builtin.Utils;
 using ZOVazuve.Runtime.Launcher.HotUpdate.ViewModel;
 using AssetInfo = ZOVazuve.Runtime.Builtin.Utils.Utility.AssetInfo;
@@ -43,7 +44,7 @@ public static class RemoteVersionList
             return null;
         }
 
-        if (Utility.Compression.Decompress(request.Data) is not { } bytes)
+        if (Utility.Compression.Decompress(request.Data, EngineSettings.Instance.MaxResourceListBytes) is not { } bytes)
         {
             EngineLog.Error("Get remote version list failed: " + url + " does not decompress.");
             return null;

@@ -9,7 +9,15 @@ public sealed class WebClient : IDisposable
     /// <summary>How long a request may go without receiving a byte before it fails as a connection error.</summary>
     public static readonly TimeSpan DefaultStallTimeout = TimeSpan.FromSeconds(30);
 
+    /// <summary>The least a transfer must bring within each stall time-out to count as moving.</summary>
+    public const int DefaultStallBytes = 1024;
+
+    /// <summary>The most a body may bring when nothing names its size, such as a gateway reply or a list.</summary>
+    public const long DefaultMaxBodyBytes = 64L * 1024 * 1024;
+
     private TimeSpan _stallTimeout = DefaultStallTimeout;
+    private int _stallBytes = DefaultStallBytes;
+    private long _maxBodyBytes = DefaultMaxBodyBytes;
 
     internal WebClient(TimeProvider time)
     {
@@ -30,6 +38,26 @@ public sealed class WebClient : IDisposable
         set => _stallTimeout = value > TimeSpan.Zero || value == Timeout.InfiniteTimeSpan
             ? value
             : throw new ArgumentOutOfRangeException(nameof(value), value, "A stall time-out is positive or infinite.");
+    }
+
+    /// <summary>
+    /// Bytes that a transfer must bring within each <see cref="StallTimeout"/>: a server that keeps a
+    /// connection alive with a trickle stalls it as surely as one that sends nothing.
+    /// </summary>
+    public int StallBytes
+    {
+        get => _stallBytes;
+        set => _stallBytes = value > 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "A stall floor is positive.");
+    }
+
+    /// <summary>
+    /// The longest body kept in memory, and the longest bundle whose size no list names. Past it the rest
+    /// is not read: a body fails as a connection error, a bundle as a data error.
+    /// </summary>
+    public long MaxBodyBytes
+    {
+        get => _maxBodyBytes;
+        set => _maxBodyBytes = value > 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "A body bound is positive.");
     }
 
     internal HttpClient Http { get; }

@@ -85,10 +85,9 @@ public sealed partial class WebRequest
         if (!Uri.TryCreate(Url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
             return new Outcome(WebResult.ConnectionError, 0, $"Cannot request '{Url}': it is not an http or https address.");
 
-        var stallAfter = web.StallTimeout;
-        using var stall = new CancellationTokenSource(stallAfter, web.Time);
+        using var pace = new Pace(web.StallTimeout, web.StallBytes, web.Time);
         using var timeout = TimeoutSeconds > 0 ? new CancellationTokenSource(TimeSpan.FromSeconds(TimeoutSeconds), web.Time) : null;
-        using var linked = CancellationTokenSource.CreateLinkedTokenSource(_abort.Token, stall.Token, timeout?.Token ?? CancellationToken.None);
+        using var linked = CancellationTokenSource.CreateLinkedTokenSource(_abort.Token, pace.Token, timeout?.Token ?? CancellationToken.None);
         var token = linked.Token;
         long code = 0;
         IReadOnlyDictionary<string, string>? headers = null;
@@ -103,15 +102,20 @@ public sealed partial class WebRequest
             }
 
             using var response = await web.Http.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
-            stall.CancelAfter(stallAfter);
+            pace.Restart();
             code = (long)response.StatusCode;
             headers = HeadersOf(response);
-            Interlocked.Exchange(ref _expected, response.Content.Headers.ContentLength ?? -1);
+            var announced = response.Content.Headers.ContentLength;
+            Interlocked.Exchange(ref _expected, announced ?? -1);
             if (cache is not null && code < 400)
-                return Opened(await ReceiveBundleAsync(response.Content, cache, stall, stallAfter, token).ConfigureAwait(false), code, headers);
+                return Opened(await ReceiveBundleAsync(response.Content, announced, cache, web, pace, token).ConfigureAwait(false), code, headers);
 
-            using var memory = new MemoryStream(InitialCapacity(response.Content.Headers.ContentLength));
-            await ReceiveAsync(response.Content, (chunk, t) => memory.WriteAsync(chunk, t), stall, stallAfter, token).ConfigureAwait(false);
+            var limit = web.MaxBodyBytes;
+            if (announced > limit) return new Outcome(WebResult.ConnectionError, code, TooLong(announced.Value, limit), null, headers);
+            using var memory = new MemoryStream(InitialCapacity(announced));
+            if (!await ReceiveAsync(response.Content, limit, (chunk, t) => memory.WriteAsync(chunk, t), pace, token).ConfigureAwait(false))
+                return new Outcome(WebResult.ConnectionError, code, TooLong(limit), null, headers);
+
             var data = memory.ToArray();
             return code >= 400
                 ? new Outcome(WebResult.ProtocolError, code, $"HTTP/{response.Version} {code} {response.ReasonPhrase}".TrimEnd(), data, headers)
@@ -125,7 +129,7 @@ public sealed partial class WebRequest
         {
             var reason = _abort.IsCancellationRequested ? "Request aborted"
                 : timeout?.IsCancellationRequested == true ? "Request timeout"
-                : $"No data received for {stallAfter.TotalSeconds:0.###} seconds";
+                : pace.Reason;
             return new Outcome(WebResult.ConnectionError, code, reason, null, headers);
         }
         catch (Exception e) when (e is HttpRequestException or IOException)
@@ -134,7 +138,11 @@ public sealed partial class WebRequest
         }
     }
 
-    private async Task ReceiveAsync(HttpContent content, Func<ReadOnlyMemory<byte>, CancellationToken, ValueTask> write, CancellationTokenSource stall, TimeSpan stallAfter, CancellationToken token)
+    /// <summary>
+    /// Streams the body to <paramref name="write"/> while it stays within <paramref name="limit"/> bytes;
+    /// false, with nothing past the limit written, when the body is longer.
+    /// </summary>
+    private async Task<bool> ReceiveAsync(HttpContent content, long limit, Func<ReadOnlyMemory<byte>, CancellationToken, ValueTask> write, Pace pace, CancellationToken token)
     {
         var buffer = ArrayPool<byte>.Shared.Rent(ChunkSize);
         try
@@ -142,13 +150,18 @@ public sealed partial class WebRequest
             var body = await content.ReadAsStreamAsync(token).ConfigureAwait(false);
             await using (body.ConfigureAwait(false))
             {
+                long total = 0;
                 int read;
                 while ((read = await body.ReadAsync(buffer.AsMemory(0, ChunkSize), token).ConfigureAwait(false)) > 0)
                 {
-                    stall.CancelAfter(stallAfter);
+                    pace.Moved(read);
+                    if (read > limit - total) return false;
+                    total += read;
                     await write(buffer.AsMemory(0, read), token).ConfigureAwait(false);
                     Received(read);
                 }
+
+                return true;
             }
         }
         finally
@@ -158,8 +171,10 @@ public sealed partial class WebRequest
     }
 
     /// <summary>Streams the body into a partial file while hashing it, and names it in the cache only once it matches.</summary>
-    private async Task<Bundle> ReceiveBundleAsync(HttpContent content, BundleCache cache, CancellationTokenSource stall, TimeSpan stallAfter, CancellationToken token)
+    private async Task<Bundle> ReceiveBundleAsync(HttpContent content, long? announced, BundleCache cache, WebClient web, Pace pace, CancellationToken token)
     {
+        var limit = _size >= 0 ? _size : web.MaxBodyBytes;
+        if (announced > limit) throw Longer(announced.Value, limit);
         string partial;
         FileStream file;
         try
@@ -177,7 +192,7 @@ public sealed partial class WebRequest
             using var hasher = new BundleHasher();
             await using (file.ConfigureAwait(false))
             {
-                await ReceiveAsync(content, async (chunk, t) =>
+                var whole = await ReceiveAsync(content, limit, async (chunk, t) =>
                 {
                     hasher.Append(chunk.Span);
                     try
@@ -188,7 +203,8 @@ public sealed partial class WebRequest
                     {
                         throw CannotStore(e);
                     }
-                }, stall, stallAfter, token).ConfigureAwait(false);
+                }, pace, token).ConfigureAwait(false);
+                if (!whole) throw Longer(null, limit);
             }
 
             Check(hasher.Finish(), Url);
@@ -220,6 +236,16 @@ public sealed partial class WebRequest
             if (!committed) TryDelete(partial);
         }
     }
+
+    private BundleException Longer(long? announced, long limit)
+    {
+        var bound = _size >= 0 ? $"its listed {limit} bytes" : $"the bound of {limit} bytes for a bundle that no list names";
+        return new($"Bundle {_cacheName} from {Url} is longer than {bound}{(announced is { } length ? $": {length} bytes are announced" : "")}.");
+    }
+
+    private static string TooLong(long limit) => $"The answer is longer than the bound of {limit} bytes.";
+
+    private static string TooLong(long announced, long limit) => $"The answer announces {announced} bytes, more than the bound of {limit}.";
 
     private BundleException CannotStore(Exception e) => new($"Bundle {_cacheName} cannot be stored in the cache: {e.Message}", e);
 

@@ -20,6 +20,7 @@ public sealed partial class WebRequest : IAsyncOperation, IDisposable
     private readonly string _cacheName = "";
     private readonly Hash128 _hash;
     private readonly uint _crc;
+    private readonly long _size = -1;
     private readonly CancellationTokenSource _abort = new();
     private Engine? _engine;
     private Action? _refresh;
@@ -48,12 +49,13 @@ public sealed partial class WebRequest : IAsyncOperation, IDisposable
         _contentType = contentType;
     }
 
-    private WebRequest(string url, string cacheName, Hash128 hash, uint crc)
+    private WebRequest(string url, string cacheName, Hash128 hash, uint crc, long size)
         : this(RequestKind.Bundle, url, 0)
     {
         _cacheName = cacheName;
         _hash = hash;
         _crc = crc;
+        _size = size;
     }
 
     /// <summary>A GET whose body is kept in memory. A time-out of 0 or less means none; a stall still ends it.</summary>
@@ -68,10 +70,18 @@ public sealed partial class WebRequest : IAsyncOperation, IDisposable
     /// it is not there, or its file no longer matches, it is downloaded from <paramref name="url"/> (or read
     /// from the local file the address names) and accepted only when both its hash and its CRC match.
     /// </summary>
-    public static WebRequest GetBundle(string url, string cacheName, Hash128 hash, uint crc) => new(url, cacheName, hash, crc);
+    public static WebRequest GetBundle(string url, string cacheName, Hash128 hash, uint crc) => new(url, cacheName, hash, crc, -1);
+
+    /// <summary>
+    /// The same for a bundle whose list names its <paramref name="size"/>: a download that brings more is
+    /// a data error, and it stops there rather than fill the device with what the check would refuse.
+    /// A negative size names none.
+    /// </summary>
+    public static WebRequest GetBundle(string url, string cacheName, Hash128 hash, uint crc, long size) =>
+        new(url, cacheName, hash, crc, Math.Max(size, -1));
 
     /// <summary>The same, with the cache name taken from the address (<see cref="BundleCache.NameOf"/>).</summary>
-    public static WebRequest GetBundle(string url, Hash128 hash, uint crc) => new(url, BundleCache.NameOf(url), hash, crc);
+    public static WebRequest GetBundle(string url, Hash128 hash, uint crc) => new(url, BundleCache.NameOf(url), hash, crc, -1);
 
     public string Url { get; }
 

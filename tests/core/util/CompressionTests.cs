@@ -26,7 +26,8 @@ public sealed class CompressionTests(SharedEngine shared)
         Assert.True(Compression.Decompress(packed, 0, packed.Length, into));
         Assert.Equal(Text, into.ToArray());
         Assert.Equal(Text, Compression.Decompress(DownloadTask.Zip(Text)));
-        Assert.Empty(DownloadTask.Zip([]));
+        Assert.Empty(Compression.Decompress(DownloadTask.Zip([]))!);
+        Assert.Empty(Compression.Decompress(Compression.Compress([])!)!);
     }
 
     [Fact]
@@ -77,6 +78,20 @@ public sealed class CompressionTests(SharedEngine shared)
         {
             Compression.SetCompressionHelper(new Compression.CompressionHelper());
         }
+    }
+
+    [Fact]
+    public void A_bounded_decompression_refuses_data_past_its_bound_with_one_line_and_takes_what_fits_whole()
+    {
+        var bomb = Compression.Compress(new byte[64 * 1024 * 1024])!;
+        shared.Engine.ClearLogs();
+        var before = GC.GetTotalAllocatedBytes(precise: true);
+        Assert.Null(Compression.Decompress(bomb, 16 * 1024 * 1024));
+        Assert.InRange(GC.GetTotalAllocatedBytes(precise: true) - before, 0, 1024 * 1024);
+        Assert.Equal(["Can not decompress with exception 'The data grows past its bound of 16777216 bytes.'."], shared.Engine.Logs());
+
+        Assert.Equal(Text, Compression.Decompress(Compression.Compress(Text)!, Text.Length));
+        Assert.Null(Compression.Decompress(Compression.Compress(Text)![..^8], Text.Length));
     }
 
     private sealed class Throwing : Compression.ICompressionHelper

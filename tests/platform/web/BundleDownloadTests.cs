@@ -17,6 +17,25 @@ public sealed class BundleDownloadTests(EngineFixture engine) : IDisposable
 
     public void Dispose() => _server.Dispose();
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_body_longer_than_the_listed_size_is_a_data_error_that_stops_there_and_leaves_no_file(bool announced)
+    {
+        _server.On("/long.bundle", async e =>
+        {
+            await e.WriteHeadAsync(200, announced ? _bytes.Length + 4096 : null);
+            await e.WriteAsync([.. _bytes, .. new byte[4096]]);
+        });
+        using var request = engine.Run(WebRequest.GetBundle(_server.Url + "/long.bundle", _name, Digest.Hash, Digest.Crc, _bytes.Length));
+
+        Assert.Equal(WebResult.DataProcessingError, request.Result);
+        Assert.Contains($"is longer than its listed {_bytes.Length} bytes", request.Error, StringComparison.Ordinal);
+        Assert.InRange(request.DownloadedBytes, 0, _bytes.Length);
+        Assert.False(Cache.IsCached(_name, Digest.Hash));
+        Assert.False(Directory.Exists(Partials) && Directory.EnumerateFiles(Partials).Any());
+    }
+
     [Fact]
     public void A_downloaded_bundle_is_cached_under_its_name_and_hash_and_later_taken_from_there()
     {

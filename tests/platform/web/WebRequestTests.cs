@@ -112,16 +112,17 @@ public sealed class WebRequestTests(EngineFixture engine) : IDisposable
         Assert.Equal((WebResult.ConnectionError, "Request timeout"), (request.Result, request.Error));
     }
 
-    public static TheoryData<string, double?> Stalls => new()
+    // A hundred bytes in a window are fewer than the floor: the window counts from the answer's head, not from the last byte.
+    public static TheoryData<string, double?, string> Stalls => new()
     {
-        { "before the answer", null },
-        { "in the middle of the body", null },
-        { "before the answer", 2 },
+        { "before the answer", null, "No data received for 30 seconds" },
+        { "in the middle of the body", null, "Only 100 bytes received in 30 seconds, fewer than 1024" },
+        { "before the answer", 2, "No data received for 2 seconds" },
     };
 
     [Theory]
     [MemberData(nameof(Stalls))]
-    public void A_request_that_receives_nothing_for_the_stall_limit_is_a_connection_error(string where, double? limit)
+    public void A_request_that_receives_too_little_for_the_stall_limit_is_a_connection_error(string where, double? limit, string error)
     {
         var stallLimit = limit is null ? WebClient.DefaultStallTimeout : TimeSpan.FromSeconds(limit.Value);
         engine.Engine.Web.StallTimeout = stallLimit;
@@ -150,12 +151,34 @@ public sealed class WebRequestTests(EngineFixture engine) : IDisposable
             engine.Time.Advance(TimeSpan.FromSeconds(1));
             engine.RunUntil(() => request.IsDone);
             Assert.Equal(WebResult.ConnectionError, request.Result);
-            Assert.Equal($"No data received for {stallLimit.TotalSeconds} seconds", request.Error);
+            Assert.Equal(error, request.Error);
             Assert.False(engine.Engine.Bundles.IsCached("stalled", default));
         }
         finally
         {
             engine.Engine.Web.StallTimeout = WebClient.DefaultStallTimeout;
+        }
+    }
+
+    [Theory]
+    [InlineData(true, "The answer announces 2000 bytes, more than the bound of 1000.")]
+    [InlineData(false, "The answer is longer than the bound of 1000 bytes.")]
+    public void A_body_past_the_bound_fails_as_a_connection_error_without_being_kept(bool announced, string error)
+    {
+        engine.Engine.Web.MaxBodyBytes = 1000;
+        try
+        {
+            _server.On("/huge", async e =>
+            {
+                await e.WriteHeadAsync(200, announced ? 2000 : null);
+                await e.WriteAsync(new byte[2000]);
+            });
+            using var request = engine.Run(WebRequest.Get(_server.Url + "/huge"));
+            Assert.Equal((WebResult.ConnectionError, error, 0), (request.Result, request.Error, request.Data.Length));
+        }
+        finally
+        {
+            engine.Engine.Web.MaxBodyBytes = WebClient.DefaultMaxBodyBytes;
         }
     }
 
