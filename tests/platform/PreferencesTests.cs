@@ -26,6 +26,31 @@ public sealed class PreferencesTests
         Assert.Empty(Directory.GetFiles(folder, "*.tmp", SearchOption.AllDirectories));
     }
 
+    [Fact]
+    public void A_stored_number_that_does_not_parse_reads_as_absent_with_one_error_for_its_key()
+    {
+        var folder = Directory.CreateTempSubdirectory("vazuve-prefs-").FullName;
+        File.WriteAllText(Path.Combine(folder, "preferences.json"),
+            """{"Icon.X": {"Kind": "Int", "Text": "abc"}, "Scale": {"Kind": "Float", "Text": "1.5.2"}, "Name": {"Kind": "Text", "Text": "BR"}}""");
+        using var t = new TestEngine(folder: folder);
+        var p = t.Engine.Preferences;
+        for (var frame = 0; frame < 3; frame++)
+        {
+            Assert.Equal(5, p.GetInt("Icon.X", 5));
+            Assert.Equal(2f, p.GetFloat("Scale", 2f));
+            Assert.Equal(9, p.GetInt("Name", 9));
+        }
+
+        Assert.Equal(
+        [
+            "The preference 'Icon.X' holds 'abc', which is not an integer: it is taken as absent.",
+            "The preference 'Scale' holds '1.5.2', which is not a float: it is taken as absent.",
+            "The preference 'Name' holds 'BR', which is not an integer: it is taken as absent.",
+        ], t.Lines.Where(static l => l.Type == LogType.Error).Select(static l => l.Text));
+        p.SetInt("Icon.X", 3);
+        Assert.Equal(3, p.GetInt("Icon.X", 5));
+    }
+
     [Theory]
     [InlineData("{ not json")]
     [InlineData("[1, 2, 3]")]
