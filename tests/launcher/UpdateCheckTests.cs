@@ -22,6 +22,8 @@ public sealed class UpdateCheckTests(LoadingViewEngine engine)
         // reply, local is the in-app record, stored test version → update type, remote version, white-listed, next step
         { """{"isWhiteDevice":"true","updateType":0,"target":"1.0.0"}""", true, null, UpdateType.NoUpdate, "1.0.0", true, "LoadMetaProcedure" },
         { """{"isWhiteDevice":"True","updateType":0,"target":"1.0.0"}""", false, null, UpdateType.NoUpdate, "1.0.0", false, "GetRemoteResListProcedure" },
+        { """{"isWhiteDevice":true,"updateType":3,"target":"1.0.1"}""", true, null, UpdateType.HotUpdate, "1.0.1", false, "GetResListProcedure" },
+        { """{"isWhiteDevice":{"a":[1]},"updateType":3,"target":"1.0.1"}""", true, null, UpdateType.HotUpdate, "1.0.1", false, "GetResListProcedure" },
         { """{"updateType":3,"target":"1.0.1"}""", true, null, UpdateType.HotUpdate, "1.0.1", false, "GetResListProcedure" },
         { """{"updateType":2,"target":"1.0.1","preDownload":"1.0.2"}""", true, null, UpdateType.PreHotUpdate, "1.0.1", false, "GetResListProcedure" },
         { """{"updateType":1,"target":"2.0.0"}""", true, null, UpdateType.ForceUpdate, "2.0.0", false, null },
@@ -83,6 +85,20 @@ public sealed class UpdateCheckTests(LoadingViewEngine engine)
         Assert.Equal("", GateConfig.GetCountry());
         Assert.Null(versions.RemoteVersion);
         Assert.Contains(lines, static l => l.EndsWith(". http error: 503", StringComparison.Ordinal));
+    }
+
+    // Without an update type a reply cannot tell an update from none: it is a failed attempt, never "no update".
+    [Theory]
+    [InlineData("""{"isWhiteDevice":"false","target":"1.0.1"}""", "CheckUpdate rsp names no updateType.")]
+    [InlineData("""{"updateType":"3","target":"1.0.1"}""", "CheckUpdate rsp names no updateType.")]
+    [InlineData("""[3, "1.0.1"]""", "CheckUpdate rsp is no JSON object.")]
+    public void A_reply_without_an_update_type_is_a_failed_attempt(string reply, string error)
+    {
+        engine.Gateway.Answer(reply);
+        var versions = Versions(localIsInApp: true);
+        var lines = Run(() => engine.Gateway.Checks.Length >= 2, frames: 1);
+        Assert.Null(versions.RemoteVersion);
+        Assert.Contains(error, lines);
     }
 
     private static VersionVariable Versions(bool localIsInApp)
