@@ -42,8 +42,33 @@ public sealed class FileVersionListTests(LoadingViewEngine engine)
     [InlineData("C:/x", "1", "1", Hash, Hash + ".bundle")]
     [InlineData("a", "1", "1", Hash, "..")]
     [InlineData("a", "1", "1", Hash, ".bundle")]
+    [InlineData("a", "1", "1", Hash, "../" + Hash + ".bundle")]
+    [InlineData("a", "1", "1", Hash, "x.y/../../" + Hash + ".bundle")]
+    [InlineData("a", "1", "1", Hash, "/" + Hash + ".bundle")]
+    [InlineData("a", "1", "1", Hash, "x.y\\" + Hash + ".bundle")]
+    [InlineData("a", "1", "1", Hash, "C:" + Hash + ".bundle")]
+    [InlineData("a", "1", "1", Hash, "Bundles/" + Hash + ".bundle")]
     public void A_line_that_is_no_bundle_or_leads_outside_fails_the_whole_list(string name, string size, string crc, string hash, string fileName) =>
         Assert.Null(FileVersionList.Parse("1.0.0", Line("first") + "\n" + Line(name, size, crc, hash, fileName)));
+
+    // The cache name is the file name up to its first dot, whatever follows it; a Windows line end leaves a
+    // "\r" in the last field, which is no part of a name without a dot.
+    [Theory]
+    [InlineData(Hash + ".bundle", Hash)]
+    [InlineData("x.y/abc.bundle", "x")]
+    [InlineData("plain", "plain")]
+    [InlineData("plain\r", "plain")]
+    [InlineData("abc.bundle\r", "abc")]
+    public void A_file_name_up_to_its_first_dot_is_the_cache_name(string fileName, string cacheName)
+    {
+        var list = FileVersionList.Parse("1.0.0", Line("a", fileName: fileName) + "\n")!;
+        Assert.Equal(fileName, list["a"].FileName);
+        Assert.Equal(cacheName, list["a"].CacheName);
+    }
+
+    [Fact]
+    public void A_list_with_windows_line_ends_parses_whatever_its_file_names() =>
+        Assert.Equal(["a", "b"], FileVersionList.Parse("1.0.0", Line("a", fileName: "plain") + "\r\n" + Line("b", fileName: "x.y/b.bundle") + "\r\n")!.Keys);
 
     [Fact]
     public void A_repeated_name_fails_the_whole_list() =>
