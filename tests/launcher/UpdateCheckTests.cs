@@ -1,7 +1,9 @@
+using CsCheck;
 using Vazuve.Platform;
 using ZOVazuve.Runtime.Builtin.Utils.Net;
 using ZOVazuve.Runtime.Builtin.Utils.Variables;
 using ZOVazuve.Runtime.Launcher.HotUpdate.ViewModel;
+using ZOVazuve.Runtime.Launcher.Procedures;
 using LauncherComponent = ZOVazuve.Runtime.Launcher.Procedures.Launcher;
 using Version = ZOVazuve.Runtime.Builtin.Utils.Net.Version;
 
@@ -99,6 +101,31 @@ public sealed class UpdateCheckTests(LoadingViewEngine engine)
         var lines = Run(() => engine.Gateway.Checks.Length >= 2, frames: 1);
         Assert.Null(versions.RemoteVersion);
         Assert.Contains(error, lines);
+    }
+
+    // Replies of the gateway's members with values of every kind, cut short or as plain noise: each is read
+    // whole or refused with its error line, and none raises.
+    [Fact]
+    public void Generated_replies_are_read_whole_or_refused_with_an_error_line()
+    {
+        var value = Gen.OneOf(
+            Gen.OneOf<string>("0", "3", "-1", "1e40", "2.5", "true", "false", "null", "\"true\"", "\"1.0.1\"", "\"1.0\"", "\"1.0.99999999999\"", "\"\"", "[]", "{}", "[[[[[[1]]]]]]"),
+            Gen.String[0, 8].Select(static s => System.Text.Json.JsonSerializer.Serialize(s)));
+        var member = Gen.Select(Gen.OneOf<string>("updateType", "target", "isWhiteDevice", "preDownload", "country", "other"), value)
+            .Select(static (k, v) => "\"" + k + "\":" + v);
+        var reply = Gen.OneOf(
+            member.Array[0, 6].Select(static m => "{" + string.Join(',', m) + "}"),
+            Gen.Select(member.Array[1, 6].Select(static m => "{" + string.Join(',', m) + "}"), Gen.Int[0, 60]).Select(static (whole, cut) => whole[..Math.Min(cut, whole.Length)]),
+            Gen.String[0, 40]);
+        reply.Sample(text =>
+        {
+            int mark;
+            lock (engine.Log) mark = engine.Log.Count;
+            var read = UpdateReply.Read(text);
+            bool logged;
+            lock (engine.Log) logged = engine.Log.Count > mark;
+            return read is null ? logged : read.Target.String.Length > 0;
+        }, iter: 3000, threads: 1);
     }
 
     private static VersionVariable Versions(bool localIsInApp)

@@ -12,8 +12,14 @@ internal sealed record UpdateReply(UpdateInfoParamRsp Body, Version Target, Vers
     public static UpdateReply? Read(string reply)
     {
         if (Normalised(reply) is not { } text) return null;
-        var body = Utility.Json.ToObject<UpdateInfoParamRsp>(text);
-        if (body is null || VersionText.ParseOrNull(body.target ?? "", "The gateway's target") is not { } target) return null;
+        if (Utility.Json.ToObject<UpdateInfoParamRsp>(text) is not { } body) return null;
+        if (string.IsNullOrEmpty(body.target))
+        {
+            EngineLog.Error("CheckUpdate rsp names no target.");
+            return null;
+        }
+
+        if (VersionText.ParseOrNull(body.target, "The gateway's target") is not { } target) return null;
         if (string.IsNullOrEmpty(body.preDownload)) return new UpdateReply(body, target, null);
         return VersionText.ParseOrNull(body.preDownload, "The gateway's pre-download version") is { } pre ? new UpdateReply(body, target, pre) : null;
     }
@@ -25,30 +31,28 @@ internal sealed record UpdateReply(UpdateInfoParamRsp Body, Version Target, Vers
     /// </summary>
     private static string? Normalised(string reply)
     {
-        JsonObject? root;
         try
         {
-            root = JsonNode.Parse(reply) as JsonObject;
+            if (JsonNode.Parse(reply) is not JsonObject root)
+            {
+                EngineLog.Error("CheckUpdate rsp is no JSON object.");
+                return null;
+            }
+
+            if (root["updateType"] is not JsonValue type || type.GetValueKind() != JsonValueKind.Number)
+            {
+                EngineLog.Error("CheckUpdate rsp names no updateType.");
+                return null;
+            }
+
+            if (root["isWhiteDevice"] is { } white && white.GetValueKind() != JsonValueKind.String) root.Remove("isWhiteDevice");
+            return root.ToJsonString();
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or ArgumentException)
         {
+            // A member named twice surfaces only once the object is read; either way the text is no reply.
             EngineLog.Error("CheckUpdate rsp is no JSON: " + e.Message);
             return null;
         }
-
-        if (root is null)
-        {
-            EngineLog.Error("CheckUpdate rsp is no JSON object.");
-            return null;
-        }
-
-        if (root["updateType"] is not JsonValue type || type.GetValueKind() != JsonValueKind.Number)
-        {
-            EngineLog.Error("CheckUpdate rsp names no updateType.");
-            return null;
-        }
-
-        if (root["isWhiteDevice"] is { } white && white.GetValueKind() != JsonValueKind.String) root.Remove("isWhiteDevice");
-        return root.ToJsonString();
     }
 }
