@@ -119,6 +119,7 @@ public sealed class Gateway : IAsyncDisposable
             ["country"] = Behaviour.Country,
             ["preDownload"] = Behaviour.PreDownload ?? "",
         };
+        Behaviour.EditReply(reply);
         return Results.Text(reply.ToJsonString(), "application/json");
     }
 
@@ -144,6 +145,13 @@ public sealed class Gateway : IAsyncDisposable
 
     private async Task Misbehave(HttpContext context, RequestDelegate next)
     {
+        if (Behaviour.TakeSubstitute(context.Request.Path.Value ?? "") is { } substitute)
+        {
+            context.Response.ContentLength = substitute.Length;
+            await context.Response.Body.WriteAsync(substitute, context.RequestAborted).ConfigureAwait(false);
+            return;
+        }
+
         var fault = Behaviour.TakeFault(context.Request.Path.Value ?? "");
         var file = Path.Combine(_contentRoot, (context.Request.Path.Value ?? "").TrimStart('/'));
         if (fault is null || !Path.GetFullPath(file).StartsWith(_contentRoot, StringComparison.Ordinal) || !File.Exists(file))

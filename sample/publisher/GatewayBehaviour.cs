@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Text.Json.Nodes;
 
 namespace Vazuve.Publisher;
 
@@ -59,7 +60,9 @@ public enum ContentFault
 public sealed class GatewayBehaviour
 {
     private readonly ConcurrentDictionary<string, (ContentFault Fault, int Remaining)> _faults = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, (byte[] Body, int Remaining)> _substitutes = new(StringComparer.Ordinal);
     private int _modeChecks = int.MaxValue;
+    private (Action<JsonObject> Edit, int Remaining) _replyEdit;
 
     public volatile GatewayMode Mode;
 
@@ -93,6 +96,37 @@ public sealed class GatewayBehaviour
     public void Break(string fileName, ContentFault fault, int times = int.MaxValue) => _faults[fileName] = (fault, times);
 
     public void Mend(string fileName) => _faults.TryRemove(fileName, out _);
+
+    /// <summary>The next <paramref name="times"/> requests of a path that ends with <paramref name="fileName"/> get <paramref name="body"/> instead of the file.</summary>
+    public void Substitute(string fileName, byte[] body, int times = int.MaxValue) => _substitutes[fileName] = (body, times);
+
+    /// <summary>The replies to the next <paramref name="checks"/> update checks pass through <paramref name="edit"/> before they are sent.</summary>
+    public void EditReplies(Action<JsonObject> edit, int checks = int.MaxValue)
+    {
+        lock (_substitutes) _replyEdit = (edit, checks);
+    }
+
+    internal void EditReply(JsonObject reply)
+    {
+        lock (_substitutes)
+        {
+            if (_replyEdit.Remaining <= 0) return;
+            _replyEdit.Remaining--;
+            _replyEdit.Edit(reply);
+        }
+    }
+
+    internal byte[]? TakeSubstitute(string path)
+    {
+        foreach (var (name, (body, remaining)) in _substitutes)
+        {
+            if (!path.EndsWith(name, StringComparison.Ordinal) || remaining <= 0) continue;
+            _substitutes[name] = (body, remaining - 1);
+            return body;
+        }
+
+        return null;
+    }
 
     /// <summary>The mode of the update check that has just arrived; the last misbehaving one returns the gateway to normal.</summary>
     internal GatewayMode TakeMode()

@@ -29,16 +29,7 @@ public sealed class DownloadStepTests(LoadingViewEngine engine)
         var digest = BundleDigest.Of(bundle);
         var cacheName = "bundle" + digest.Hash.ToString()[..8];
         engine.Gateway.Put("/1/greeting", bundle);
-        var list = string.Join('=', "greeting", "new", bundle.Length, digest.Crc, digest.Hash, cacheName + ".bundle") + "\n";
-        engine.Gateway.Put("/1/Bundles/Android/version_list.1.0.1", Gzip(list));
-        var inApp = new Version("1.0.0");
-        GlobalVariable.SetVariable(new VersionVariable
-        {
-            InAppVersion = inApp,
-            LocalVersion = inApp,
-            RemoteVersion = new Version("1.0.1"),
-            UpdateType = UpdateType.HotUpdate,
-        });
+        PublishList(bundle, cacheName);
         var versionFile = Version.DocumentPath + Version.VersionFileName;
         OrvaneSDKBridge.OrvaneSDKBridgeBootstrapMethod();
         OrvaneSDKBridge.Instance.EnableBridgeLog(true);
@@ -80,6 +71,69 @@ public sealed class DownloadStepTests(LoadingViewEngine engine)
             InitSdk.OrvaneSDK = null;
             File.Delete(versionFile);
         }
+    }
+
+    // A publishing error that names the wrong hash is retried without end: the view says so after each
+    // failed pass, and the bundle arrives once the host serves the right bytes.
+    [Fact]
+    public void A_bundle_that_fails_its_check_shows_the_retry_tip_after_each_pass_until_it_arrives()
+    {
+        var bundle = Zip("greeting.txt", "hello again");
+        var digest = BundleDigest.Of(bundle);
+        var cacheName = "retried" + digest.Hash.ToString()[..8];
+        engine.Gateway.Put("/1/greeting", [.. bundle.Reverse()]);
+        PublishList(bundle, cacheName);
+        var versionFile = Version.DocumentPath + Version.VersionFileName;
+        engine.Engine.Preferences.SetString("Language", "en");
+        HULoading.Close();
+        HULoading.Open(1334, 750);
+        int mark;
+        lock (engine.Log) mark = engine.Log.Count;
+        var holder = new SceneObject("Launcher under test");
+        try
+        {
+            var launcher = holder.AddComponent<LauncherComponent>();
+            launcher.availableProcedures = [Steps + "HotUpdateProcedure", Steps + "GetResListProcedure", Steps + "DownLoadRemoteAssetProcedure"];
+            launcher.entranceProcedure = Steps + "HotUpdateProcedure";
+            Assert.True(TickUntil(() => UiRoot.Instance.Children[^1] is UI_Alert));
+            engine.Click(((UI_Alert)UiRoot.Instance.Children[^1]).m_btnRight);
+            var status = HULoading.ins!.m_txtUp;
+            for (var pass = 0; pass < 2; pass++)
+            {
+                Assert.True(TickUntil(() => status.Text == "1 files did not arrive whole. Retrying..."), status.Text);
+                Assert.True(TickUntil(() => status.Text != "1 files did not arrive whole. Retrying..."), status.Text);
+            }
+
+            Assert.False(File.Exists(versionFile));
+            engine.Gateway.Put("/1/greeting", bundle);
+            Assert.True(TickUntil(() => engine.Log.Skip(mark).Any(static l => l.Contains("change state to '" + Steps + "LoadMetaProcedure'", StringComparison.Ordinal))));
+            Assert.True(engine.Engine.Bundles.IsCached(cacheName, digest.Hash));
+            Assert.Equal("1.0.1", File.ReadAllText(versionFile));
+        }
+        finally
+        {
+            holder.Destroy();
+            engine.Tick();
+            HULoading.Close();
+            engine.Engine.Preferences.DeleteKey("Language");
+            File.Delete(versionFile);
+        }
+    }
+
+    /// <summary>A remote list of 1.0.1 that names one changed bundle, and a device on 1.0.0 that must download it.</summary>
+    private void PublishList(byte[] bundle, string cacheName)
+    {
+        var digest = BundleDigest.Of(bundle);
+        var list = string.Join('=', "greeting", "new", bundle.Length, digest.Crc, digest.Hash, cacheName + ".bundle") + "\n";
+        engine.Gateway.Put("/1/Bundles/Android/version_list.1.0.1", Gzip(list));
+        var inApp = new Version("1.0.0");
+        GlobalVariable.SetVariable(new VersionVariable
+        {
+            InAppVersion = inApp,
+            LocalVersion = inApp,
+            RemoteVersion = new Version("1.0.1"),
+            UpdateType = UpdateType.HotUpdate,
+        });
     }
 
     private bool TickUntil(Func<bool> condition)

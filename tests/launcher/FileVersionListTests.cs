@@ -1,3 +1,5 @@
+using CsCheck;
+using Vazuve.Platform;
 using ZOVazuve.Runtime.Launcher.HotUpdate.Module;
 
 namespace Vazuve.Launcher.Tests;
@@ -42,8 +44,57 @@ public sealed class FileVersionListTests(LoadingViewEngine engine)
     [InlineData("C:/x", "1", "1", Hash, Hash + ".bundle")]
     [InlineData("a", "1", "1", Hash, "..")]
     [InlineData("a", "1", "1", Hash, ".bundle")]
+    [InlineData("a", "1", "1", Hash, "../" + Hash + ".bundle")]
+    [InlineData("a", "1", "1", Hash, "x.y/../../" + Hash + ".bundle")]
+    [InlineData("a", "1", "1", Hash, "/" + Hash + ".bundle")]
+    [InlineData("a", "1", "1", Hash, "x.y\\" + Hash + ".bundle")]
+    [InlineData("a", "1", "1", Hash, "C:" + Hash + ".bundle")]
+    [InlineData("a", "1", "1", Hash, "Bundles/" + Hash + ".bundle")]
     public void A_line_that_is_no_bundle_or_leads_outside_fails_the_whole_list(string name, string size, string crc, string hash, string fileName) =>
         Assert.Null(FileVersionList.Parse("1.0.0", Line("first") + "\n" + Line(name, size, crc, hash, fileName)));
+
+    // The cache name is the file name up to its first dot, whatever follows it; a Windows line end leaves a
+    // "\r" in the last field, which is no part of a name without a dot.
+    [Theory]
+    [InlineData(Hash + ".bundle", Hash)]
+    [InlineData("x.y/abc.bundle", "x")]
+    [InlineData("plain", "plain")]
+    [InlineData("plain\r", "plain")]
+    [InlineData("abc.bundle\r", "abc")]
+    public void A_file_name_up_to_its_first_dot_is_the_cache_name(string fileName, string cacheName)
+    {
+        var list = FileVersionList.Parse("1.0.0", Line("a", fileName: fileName) + "\n")!;
+        Assert.Equal(fileName, list["a"].FileName);
+        Assert.Equal(cacheName, list["a"].CacheName);
+    }
+
+    [Fact]
+    public void A_list_with_windows_line_ends_parses_whatever_its_file_names() =>
+        Assert.Equal(["a", "b"], FileVersionList.Parse("1.0.0", Line("a", fileName: "plain") + "\r\n" + Line("b", fileName: "x.y/b.bundle") + "\r\n")!.Keys);
+
+    // Lists built of the pieces that damaged and hostile lists are made of, and plain noise: each parses
+    // whole or fails with its error line, and whatever it accepts names only plain paths and cache names.
+    [Fact]
+    public void Generated_lists_parse_whole_or_fail_with_an_error_line()
+    {
+        var field = Gen.OneOf(
+            Gen.OneOf<string>("a", "b", "x.y/abc.bundle", "..", "../a.bundle", "/abs", "a\\b", "C:", "", ".", "\r", "12", "-1", "4294967296",
+                Hash, Hash.ToUpperInvariant(), "Bundles/Android/" + Hash + ".bundle", "a//b", "a/./b.c"),
+            Gen.String[0, 12]);
+        var line = Gen.OneOf(field.Array[6].Select(static f => string.Join('=', f)), field.Array[0, 9].Select(static f => string.Join('=', f)));
+        var ends = Gen.OneOf<string>("\n", "\r\n", "\n\n");
+        Gen.Select(line.Array[0, 6], ends).Sample((lines, end) =>
+        {
+            var content = string.Join(end, lines);
+            int mark;
+            lock (engine.Log) mark = engine.Log.Count;
+            var list = FileVersionList.Parse("1.0.0", content);
+            string[] logged;
+            lock (engine.Log) logged = engine.Log.Skip(mark).ToArray();
+            if (list is null) return logged.Any(static l => l.StartsWith("The version list of 1.0.0 cannot be read: ", StringComparison.Ordinal));
+            return list.Values.All(static i => FileVersionList.IsPlainRelativePath(i.Name) && BundleCache.IsSafeName(i.CacheName));
+        }, iter: 3000, threads: 1);
+    }
 
     [Fact]
     public void A_repeated_name_fails_the_whole_list() =>

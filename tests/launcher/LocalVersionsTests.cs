@@ -18,6 +18,7 @@ public sealed class LocalVersionsTests(LoadingViewEngine engine)
     [InlineData("", "1.2.0", true)]
     [InlineData("1.1.9", "1.2.0", true)]
     [InlineData("damaged", "1.2.0", true)]
+    [InlineData("1.2.99999999999", "1.2.0", true)]
     [InlineData("1.2.0", "1.2.0", false)]
     [InlineData("1.2.4", "1.2.4", false)]
     public void The_local_version_is_the_packaged_record_unless_a_newer_one_was_downloaded(string? persistent, string local, bool isInApp)

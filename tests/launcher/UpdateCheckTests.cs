@@ -1,7 +1,9 @@
+using CsCheck;
 using Vazuve.Platform;
 using ZOVazuve.Runtime.Builtin.Utils.Net;
 using ZOVazuve.Runtime.Builtin.Utils.Variables;
 using ZOVazuve.Runtime.Launcher.HotUpdate.ViewModel;
+using ZOVazuve.Runtime.Launcher.Procedures;
 using LauncherComponent = ZOVazuve.Runtime.Launcher.Procedures.Launcher;
 using Version = ZOVazuve.Runtime.Builtin.Utils.Net.Version;
 
@@ -22,6 +24,8 @@ public sealed class UpdateCheckTests(LoadingViewEngine engine)
         // reply, local is the in-app record, stored test version → update type, remote version, white-listed, next step
         { """{"isWhiteDevice":"true","updateType":0,"target":"1.0.0"}""", true, null, UpdateType.NoUpdate, "1.0.0", true, "LoadMetaProcedure" },
         { """{"isWhiteDevice":"True","updateType":0,"target":"1.0.0"}""", false, null, UpdateType.NoUpdate, "1.0.0", false, "GetRemoteResListProcedure" },
+        { """{"isWhiteDevice":true,"updateType":3,"target":"1.0.1"}""", true, null, UpdateType.HotUpdate, "1.0.1", false, "GetResListProcedure" },
+        { """{"isWhiteDevice":{"a":[1]},"updateType":3,"target":"1.0.1"}""", true, null, UpdateType.HotUpdate, "1.0.1", false, "GetResListProcedure" },
         { """{"updateType":3,"target":"1.0.1"}""", true, null, UpdateType.HotUpdate, "1.0.1", false, "GetResListProcedure" },
         { """{"updateType":2,"target":"1.0.1","preDownload":"1.0.2"}""", true, null, UpdateType.PreHotUpdate, "1.0.1", false, "GetResListProcedure" },
         { """{"updateType":1,"target":"2.0.0"}""", true, null, UpdateType.ForceUpdate, "2.0.0", false, null },
@@ -83,6 +87,45 @@ public sealed class UpdateCheckTests(LoadingViewEngine engine)
         Assert.Equal("", GateConfig.GetCountry());
         Assert.Null(versions.RemoteVersion);
         Assert.Contains(lines, static l => l.EndsWith(". http error: 503", StringComparison.Ordinal));
+    }
+
+    // Without an update type a reply cannot tell an update from none: it is a failed attempt, never "no update".
+    [Theory]
+    [InlineData("""{"isWhiteDevice":"false","target":"1.0.1"}""", "CheckUpdate rsp names no updateType.")]
+    [InlineData("""{"updateType":"3","target":"1.0.1"}""", "CheckUpdate rsp names no updateType.")]
+    [InlineData("""[3, "1.0.1"]""", "CheckUpdate rsp is no JSON object.")]
+    public void A_reply_without_an_update_type_is_a_failed_attempt(string reply, string error)
+    {
+        engine.Gateway.Answer(reply);
+        var versions = Versions(localIsInApp: true);
+        var lines = Run(() => engine.Gateway.Checks.Length >= 2, frames: 1);
+        Assert.Null(versions.RemoteVersion);
+        Assert.Contains(error, lines);
+    }
+
+    // Replies of the gateway's members with values of every kind, cut short or as plain noise: each is read
+    // whole or refused with its error line, and none raises.
+    [Fact]
+    public void Generated_replies_are_read_whole_or_refused_with_an_error_line()
+    {
+        var value = Gen.OneOf(
+            Gen.OneOf<string>("0", "3", "-1", "1e40", "2.5", "true", "false", "null", "\"true\"", "\"1.0.1\"", "\"1.0\"", "\"1.0.99999999999\"", "\"\"", "[]", "{}", "[[[[[[1]]]]]]"),
+            Gen.String[0, 8].Select(static s => System.Text.Json.JsonSerializer.Serialize(s)));
+        var member = Gen.Select(Gen.OneOf<string>("updateType", "target", "isWhiteDevice", "preDownload", "country", "other"), value)
+            .Select(static (k, v) => "\"" + k + "\":" + v);
+        var reply = Gen.OneOf(
+            member.Array[0, 6].Select(static m => "{" + string.Join(',', m) + "}"),
+            Gen.Select(member.Array[1, 6].Select(static m => "{" + string.Join(',', m) + "}"), Gen.Int[0, 60]).Select(static (whole, cut) => whole[..Math.Min(cut, whole.Length)]),
+            Gen.String[0, 40]);
+        reply.Sample(text =>
+        {
+            int mark;
+            lock (engine.Log) mark = engine.Log.Count;
+            var read = UpdateReply.Read(text);
+            bool logged;
+            lock (engine.Log) logged = engine.Log.Count > mark;
+            return read is null ? logged : read.Target.String.Length > 0;
+        }, iter: 3000, threads: 1);
     }
 
     private static VersionVariable Versions(bool localIsInApp)

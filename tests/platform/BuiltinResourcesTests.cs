@@ -1,3 +1,5 @@
+using CsCheck;
+
 namespace Vazuve.Platform.Tests;
 
 public sealed class BuiltinResourcesTests
@@ -42,6 +44,33 @@ public sealed class BuiltinResourcesTests
         var error = Assert.Single(t.Lines, l => l.Type == LogType.Error);
         Assert.Contains("Broken.json", error.Text);
         Assert.Contains("frameRate", error.Text);
+    }
+
+    // Settings files with members of every kind, cut short or as plain noise: each loads or gives one error
+    // line that names the file, and none raises.
+    [Fact]
+    public void Generated_settings_files_load_or_give_one_error_naming_the_file()
+    {
+        var value = Gen.OneOf(
+            Gen.OneOf<string>("60", "-1", "1e40", "2.5", "true", "null", "\"sixty\"", "[]", "[\"a\", 1]", "{}", "[[[[[[[[1]]]]]]]]"),
+            Gen.String[0, 6].Select(static s => System.Text.Json.JsonSerializer.Serialize(s)));
+        var member = Gen.Select(Gen.OneOf<string>("frameRate", "hosts", "name", "other", "$type"), value).Select(static (k, v) => "\"" + k + "\": " + v);
+        var file = Gen.OneOf(
+            member.Array[0, 5].Select(static m => "{" + string.Join(", ", m) + "}"),
+            Gen.Select(member.Array[1, 5].Select(static m => "{" + string.Join(", ", m) + "}"), Gen.Int[0, 60]).Select(static (whole, cut) => whole[..Math.Min(cut, whole.Length)]),
+            Gen.String[0, 30]);
+        var root = Resources();
+        using var t = new TestEngine(root);
+        var n = 0;
+        file.Sample(content =>
+        {
+            var name = "Generated" + n++;
+            File.WriteAllText(Path.Combine(root, name + ".json"), content);
+            var mark = t.Lines.Count;
+            var settings = t.Engine.Resources.Load<DemoSettings>(name);
+            var errors = t.Lines.Skip(mark).Where(static l => l.Type == LogType.Error).ToList();
+            return settings is not null ? errors.Count == 0 : errors.Count == 1 && errors[0].Text.Contains(name + ".json", StringComparison.Ordinal);
+        }, iter: 1000, threads: 1);
     }
 
     [Fact]

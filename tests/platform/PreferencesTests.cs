@@ -1,3 +1,5 @@
+using CsCheck;
+
 namespace Vazuve.Platform.Tests;
 
 public sealed class PreferencesTests
@@ -24,6 +26,80 @@ public sealed class PreferencesTests
         Assert.Equal(7, p.GetInt("__my_country", 7));
         Assert.Equal("fallback", p.GetString("missing", "fallback"));
         Assert.Empty(Directory.GetFiles(folder, "*.tmp", SearchOption.AllDirectories));
+    }
+
+    [Fact]
+    public void A_stored_number_that_does_not_parse_reads_as_absent_with_one_error_for_its_key()
+    {
+        var folder = Directory.CreateTempSubdirectory("vazuve-prefs-").FullName;
+        File.WriteAllText(Path.Combine(folder, "preferences.json"),
+            """{"Icon.X": {"Kind": "Int", "Text": "abc"}, "Scale": {"Kind": "Float", "Text": "1.5.2"}, "Name": {"Kind": "Text", "Text": "BR"}}""");
+        using var t = new TestEngine(folder: folder);
+        var p = t.Engine.Preferences;
+        for (var frame = 0; frame < 3; frame++)
+        {
+            Assert.Equal(5, p.GetInt("Icon.X", 5));
+            Assert.Equal(2f, p.GetFloat("Scale", 2f));
+            Assert.Equal(9, p.GetInt("Name", 9));
+        }
+
+        Assert.Equal(
+        [
+            "The preference 'Icon.X' holds 'abc', which is not an integer: it is taken as absent.",
+            "The preference 'Scale' holds '1.5.2', which is not a float: it is taken as absent.",
+            "The preference 'Name' holds 'BR', which is not an integer: it is taken as absent.",
+        ], t.Lines.Where(static l => l.Type == LogType.Error).Select(static l => l.Text));
+        p.SetInt("Icon.X", 3);
+        Assert.Equal(3, p.GetInt("Icon.X", 5));
+    }
+
+    // Files of entries with kinds and values of every sort, cut short or as plain noise: the game starts on
+    // each, with the file read whole or set aside with one error line, and every read answers.
+    [Fact]
+    public void Generated_files_load_whole_or_are_set_aside_with_one_error()
+    {
+        var value = Gen.OneOf<string>("\"Text\"", "\"Int\"", "\"Float\"", "\"Bool\"", "7", "\"abc\"", "\"1.5\"", "null", "true", "[]", "{}", "\"\"");
+        var entry = Gen.Select(Gen.OneOf<string>("k", "backup_gate_host_expire", ""), value, value)
+            .Select(static (k, kind, text) => "\"" + k + "\": {\"Kind\": " + kind + ", \"Text\": " + text + "}");
+        var file = Gen.OneOf(
+            entry.Array[0, 4].Select(static e => "{" + string.Join(", ", e) + "}"),
+            Gen.Select(entry.Array[1, 4].Select(static e => "{" + string.Join(", ", e) + "}"), Gen.Int[0, 80]).Select(static (whole, cut) => whole[..Math.Min(cut, whole.Length)]),
+            Gen.String[0, 30]);
+        var folder = Directory.CreateTempSubdirectory("vazuve-prefs-").FullName;
+        file.Sample(content =>
+        {
+            foreach (var old in Directory.GetFiles(folder)) File.Delete(old);
+            File.WriteAllText(Path.Combine(folder, "preferences.json"), content);
+            // The file is read as the engine starts, before a test can listen to its log: its console shows the line.
+            var console = Console.Out;
+            var shown = new StringWriter();
+            Console.SetOut(shown);
+            TestEngine t;
+            try
+            {
+                t = new TestEngine(folder: folder);
+            }
+            finally
+            {
+                Console.SetOut(console);
+            }
+
+            using (t)
+            {
+                var p = t.Engine.Preferences;
+                foreach (var key in new[] { "k", "backup_gate_host_expire", "" })
+                {
+                    p.GetString(key);
+                    p.GetInt(key);
+                    p.GetFloat(key);
+                }
+            }
+
+            var setAside = Directory.GetFiles(folder, "preferences.json.damaged-*").Length;
+            var damaged = shown.ToString().Split('\n').Count(static l => l.Contains("Preferences file ", StringComparison.Ordinal));
+            return setAside == damaged && damaged <= 1;
+        }, iter: 400, threads: 1);
+        Directory.Delete(folder, recursive: true);
     }
 
     [Theory]

@@ -23,7 +23,7 @@ public static class SampleBundles
         }
 
         var url = fromPackage ? Path.Combine(Engine.Current.App.StreamingAssetsPath, info.Name) : info.Url;
-        using var request = WebRequest.GetBundle(url, BundleCache.NameOf(info.FileName), Hash128.Parse(info.Hash), info.Crc, info.Size);
+        using var request = WebRequest.GetBundle(url, info.CacheName, Hash128.Parse(info.Hash), info.Crc, info.Size);
         yield return request.Send();
         if (request.Bundle is not { } bundle)
         {

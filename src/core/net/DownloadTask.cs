@@ -24,8 +24,7 @@ public sealed partial class DownloadTask
     {
         var file = RemoteFile;
         EngineLog.Error("开始动态下载: [" + file.Name + "]");
-        var dot = file.FileName?.IndexOf('.', StringComparison.Ordinal) ?? -1;
-        var cacheName = dot < 0 ? file.FileName ?? "" : file.FileName![..dot];
+        var cacheName = file.CacheName;
         if (Hash128.TryParse(file.Hash, out var hash))
         {
             using (Request = WebRequest.GetBundle(file.Url, cacheName, hash, file.Crc, file.Size))

@@ -33,6 +33,7 @@ public sealed class Downloader
     private readonly Action<Downloader>? _progress;
     private Action<string>? _onFileDownloaded;
     private Action<string, float>? _onFileProgress;
+    private Action<int>? _onRetry;
 
     public Downloader(int maxDownload, string writePrefix)
     {
@@ -53,6 +54,9 @@ public sealed class Downloader
     public void OnFileDowloaded(Action<string>? callback) => _onFileDownloaded = callback;
 
     public void OnFileProgress(Action<string, float>? callback) => _onFileProgress = callback;
+
+    /// <summary>Told, with the number of files that failed, when a pass ended short and the next begins a second later.</summary>
+    public void OnRetry(Action<int>? callback) => _onRetry = callback;
 
     /// <summary>Queues one more file; a daemon downloader starts it within a second.</summary>
     public void AddTask(AssetInfo file)
@@ -96,6 +100,7 @@ public sealed class Downloader
             EngineLog.Warning(string.Format("UpdateRes not complete! remaining: {0}", TotalCount - FinishedCount));
             if (failed.Count == 0) yield break;
             Files = failed;
+            _onRetry?.Invoke(failed.Count);
             yield return Wait.ForSeconds(1);
         }
     }

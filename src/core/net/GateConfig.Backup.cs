@@ -14,11 +14,17 @@ public static partial class GateConfig
         LoadBackupCache();
     }
 
-    /// <summary>True when no expiry is stored or it lies before now; the same second is not expired.</summary>
+    /// <summary>
+    /// True when no expiry is stored or it lies before now; the same second is not expired. A stored text that
+    /// is no number counts as no expiry, so a damaged preference cannot stop the launch.
+    /// </summary>
     public static bool IsBackupExpired()
     {
         var stored = GetPlayerData(BackupExpireKey, "");
-        return stored.Length == 0 || long.Parse(stored, NumberStyles.Integer, CultureInfo.InvariantCulture) < GetTimestamp();
+        if (stored.Length == 0) return true;
+        if (long.TryParse(stored, NumberStyles.Integer, CultureInfo.InvariantCulture, out var expiry)) return expiry < GetTimestamp();
+        Engine.Current.Preferences.ReportUnreadable(BackupExpireKey, "a time in seconds");
+        return true;
     }
 
     /// <summary>Production only: default gateway, first backup, second backup, … and back to the default.</summary>

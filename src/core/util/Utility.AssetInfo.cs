@@ -23,5 +23,21 @@ public static partial class Utility
 
         /// <summary>The file name; its part before the first '.' is the cache name.</summary>
         public string FileName = null!;
+
+        /// <summary>
+        /// The bundle's name in the cache: <see cref="FileName"/> up to its first '.', the whole name when it
+        /// has none. Every reader of the cache takes it from here, so a download and the queries after it
+        /// cannot look under different names. A "\r" that a list with Windows line ends leaves at the end of
+        /// the name is no part of it.
+        /// </summary>
+        public string CacheName
+        {
+            get
+            {
+                var name = (FileName ?? "").AsSpan().TrimEnd('\r');
+                var dot = name.IndexOf('.');
+                return (dot < 0 ? name : name[..dot]).ToString();
+            }
+        }
     }
 }

@@ -4,7 +4,6 @@ using ZOVazuve.Runtime.Builtin.Utils.Procedure;
 using ZOVazuve.Runtime.Builtin.Utils.Variables;
 using ZOVazuve.Runtime.Launcher.HotUpdate.Module;
 using ZOVazuve.Runtime.Launcher.HotUpdate.ViewModel;
-using AssetInfo = ZOVazuve.Runtime.Builtin.Utils.Utility.AssetInfo;
 using Version = ZOVazuve.Runtime.Builtin.Utils.Net.Version;
 
 namespace ZOVazuve.Runtime.Launcher.Procedures;
@@ -16,6 +15,7 @@ namespace ZOVazuve.Runtime.Launcher.Procedures;
 public sealed class DownLoadRemoteAssetProcedure : ProcedureBase
 {
     private const int MaxDownloadTasks = 5;
+    private const string RetryTip = "retry_download_files";
     private static readonly float[] Milestones = [0.3f, 0.6f, 0.9f];
     private static readonly string[] MilestoneEvents = ["resource_update_30per", "resource_update_60per", "resource_update_90per"];
 
@@ -64,32 +64,17 @@ public sealed class DownLoadRemoteAssetProcedure : ProcedureBase
     private void Continue()
     {
         HULoading.SetLoadingTip("download_files");
-        launcher.StartTask(fileVersionList.Download(launcher, OnProgress, OnDownloaded, MaxDownloadTasks));
+        launcher.StartTask(fileVersionList.Download(launcher, OnProgress, Finish, MaxDownloadTasks, OnRetry));
     }
 
     /// <summary>
-    /// A bundle whose bytes failed their check counts as done for the downloader but is not in the cache;
-    /// it is fetched again a second later, and the version is recorded only when nothing is missing.
+    /// A file that cannot arrive (a list that names the wrong hash) is fetched again every second without
+    /// end; the tip says so between the passes, where the loading view would otherwise stand still.
     /// </summary>
-    private void OnDownloaded()
+    private static void OnRetry(int failed)
     {
-        var missing = fileVersionList.MissingFromCache();
-        if (missing.Count == 0)
-        {
-            Finish();
-            return;
-        }
-
-        EngineLog.Error($"{missing.Count} downloaded bundles are not in the cache; fetching them again: {string.Join(", ", missing.Select(static m => m.Name))}");
-        launcher.StartTask(DownloadAgain(missing));
-    }
-
-    private IEnumerator<Wait> DownloadAgain(List<AssetInfo> missing)
-    {
-        yield return Wait.ForSeconds(1);
-        lastFinishedSize = 0;
-        yield return Wait.For(fileVersionList.DownloadAgain(launcher, missing, OnProgress, MaxDownloadTasks));
-        OnDownloaded();
+        HULoading.SetLoadingTip(RetryTip, failed);
+        EngineLog.Warning(string.Format("UpdateRes retry: {0} bundles failed, the loading view shows {1}", failed, RetryTip));
     }
 
     private void OnProgress(Downloader downloader)

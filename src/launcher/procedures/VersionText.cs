@@ -28,7 +28,7 @@ internal static class VersionText
         {
             return new Version(text);
         }
-        catch (FormatException e)
+        catch (Exception e) when (e is FormatException or OverflowException)
         {
             // A damaged file must not stop every later launch; it is taken as missing and rewritten by the next update.
             EngineLog.Error(source + " is no version: " + e.Message);

@@ -27,24 +27,19 @@ public sealed partial class FileVersionList
         }
     }
 
-    /// <summary>Downloads the bundles that <see cref="Prepare"/> found, at most <paramref name="maxDownloadTasks"/> at once.</summary>
-    public IEnumerator<Wait> Download(Component component, Action<Downloader>? onProgress, Action? onFinish, int maxDownloadTasks)
+    /// <summary>
+    /// Downloads the bundles that <see cref="Prepare"/> found, at most <paramref name="maxDownloadTasks"/> at
+    /// once, to the end: the downloader fetches again every file that fails, its check included, and
+    /// <paramref name="onRetry"/> hears of each pass that ended short.
+    /// </summary>
+    public IEnumerator<Wait> Download(Component component, Action<Downloader>? onProgress, Action? onFinish, int maxDownloadTasks, Action<int>? onRetry = null)
     {
         var downloader = new Downloader(maxDownloadTasks, [.. needDownloadFiles], onProgress, downloadDir);
+        downloader.OnRetry(onRetry);
         yield return Wait.For(downloader.Start(component, false));
         onFinish?.Invoke();
     }
 
-    /// <summary>The bundles to download that the cache does not hold now; a download that delivered wrong bytes leaves its bundle here.</summary>
-    public List<AssetInfo> MissingFromCache() => needDownloadFiles.Where(static f => !IsCached(f)).ToList();
-
-    /// <summary>Downloads again what <see cref="MissingFromCache"/> named; progress counts the retried files only.</summary>
-    public IEnumerator<Wait> DownloadAgain(Component component, List<AssetInfo> files, Action<Downloader>? onProgress, int maxDownloadTasks)
-    {
-        var downloader = new Downloader(maxDownloadTasks, [.. files], onProgress, downloadDir);
-        yield return Wait.For(downloader.Start(component, false));
-    }
-
     private static bool IsCached(AssetInfo info) =>
-        Engine.Current.Bundles.IsCached(BundleCache.NameOf(info.FileName), Hash128.Parse(info.Hash));
+        Engine.Current.Bundles.IsCached(info.CacheName, Hash128.Parse(info.Hash));
 }

@@ -52,8 +52,9 @@ public sealed partial class FileVersionList
 
     /// <summary>
     /// Reads a list: one bundle a line, six fields joined by "=". Lines with another field count are skipped.
-    /// A repeated name, a number that does not fit, a hash that is not one, or a name that would lead
-    /// outside the folder it is joined to fails the whole list: null, with an error line.
+    /// A repeated name, a number that does not fit, a hash that is not one, a name or file name that would
+    /// lead outside the folder it is joined to, or a file name whose cache name is no plain file name fails
+    /// the whole list: null, with an error line.
     /// </summary>
     public static Dictionary<string, AssetInfo>? Parse(string version, string content)
     {
@@ -96,7 +97,8 @@ public sealed partial class FileVersionList
             : !uint.TryParse(fields[3], NumberStyles.None, CultureInfo.InvariantCulture, out info.Crc) ? "the CRC is no 32-bit number"
             : !Hash128.TryParse(info.Hash, out _) ? "the hash is no 128-bit hash"
             : !IsPlainRelativePath(info.Name) ? "the name is no plain relative path"
-            : !BundleCache.IsSafeName(BundleCache.NameOf(info.FileName)) ? "the file name is no plain file name"
+            : !IsPlainRelativePath(info.FileName.TrimEnd('\r')) ? "the file name is no plain relative path"
+            : !BundleCache.IsSafeName(info.CacheName) ? "the file name gives no plain cache name"
             : "";
         return fault.Length == 0;
     }

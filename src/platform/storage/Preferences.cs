@@ -9,9 +9,13 @@ namespace Vazuve.Platform;
 /// </summary>
 public sealed class Preferences
 {
+    // Far above what the game stores; a larger file was not written by it and is not read into memory.
+    private const long MaxFileSize = 16 << 20;
+
     private readonly string _path;
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
     private readonly Lock _lock = new();
+    private readonly HashSet<(string, string)> _reported = [];
     private bool _changed;
 
     internal Preferences(string path) => _path = path;
@@ -28,27 +32,49 @@ public sealed class Preferences
         lock (_lock) return _entries.TryGetValue(key, out var e) ? e.Text : defaultValue;
     }
 
+    /// <summary>The stored integer; a value of another kind, or one that does not parse, counts as absent.</summary>
     public int GetInt(string key, int defaultValue = 0)
     {
         lock (_lock)
         {
-            return _entries.TryGetValue(key, out var e) && e.Kind == Kind.Int &&
-                   int.TryParse(e.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v)
-                ? v
-                : defaultValue;
+            if (!_entries.TryGetValue(key, out var e)) return defaultValue;
+            if (e.Kind == Kind.Int && int.TryParse(e.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v)) return v;
+            ReportUnreadable(key, e, "an integer");
+            return defaultValue;
         }
     }
 
+    /// <summary>The stored float; a value of another kind, or one that does not parse, counts as absent.</summary>
     public float GetFloat(string key, float defaultValue = 0f)
     {
         lock (_lock)
         {
-            return _entries.TryGetValue(key, out var e) && e.Kind == Kind.Float &&
-                   float.TryParse(e.Text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v)
-                ? v
-                : defaultValue;
+            if (!_entries.TryGetValue(key, out var e)) return defaultValue;
+            if (e.Kind == Kind.Float && float.TryParse(e.Text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v)) return v;
+            ReportUnreadable(key, e, "a float");
+            return defaultValue;
         }
     }
+
+    /// <summary>
+    /// For a stored text that its reader cannot use: one error line for each key and value, so a value read
+    /// every frame does not flood the log, and the reader goes on as if the key were absent.
+    /// </summary>
+    public void ReportUnreadable(string key, string what)
+    {
+        lock (_lock)
+        {
+            if (_entries.TryGetValue(key, out var e)) ReportUnreadable(key, e, what);
+        }
+    }
+
+    private void ReportUnreadable(string key, Entry entry, string what)
+    {
+        if (!_reported.Add((key, entry.Text))) return;
+        EngineLog.Error($"The preference '{key}' holds '{Shorten(entry.Text)}', which is not {what}: it is taken as absent.");
+    }
+
+    private static string Shorten(string text) => text.Length <= 64 ? text : text[..64] + "…";
 
     public void SetString(string key, string value) => Set(key, new Entry(Kind.Text, value ?? ""));
 
@@ -77,6 +103,7 @@ public sealed class Preferences
         if (!File.Exists(_path)) return;
         try
         {
+            if (new FileInfo(_path).Length > MaxFileSize) throw new JsonException($"The file is larger than {MaxFileSize >> 20} MiB.");
             var stored = JsonSerializer.Deserialize<Dictionary<string, Entry>>(File.ReadAllBytes(_path), DataJson.Options)
                          ?? throw new JsonException("The file holds no object.");
             lock (_lock)

@@ -1,4 +1,5 @@
 using System.Text;
+using CsCheck;
 using ZOVazuve.Runtime.Builtin.Utils.Data;
 
 namespace Vazuve.Core.Tests.Data;
@@ -97,6 +98,37 @@ public sealed class CustomDataMapTests(SharedEngine shared)
             map.ForeachOffset(null);
         });
         Assert.True(error is InvalidDataException or EndOfStreamException, $"{what}: {error}");
+    }
+
+    // Good tables with some bytes overwritten, and plain noise: a table reads, or fails with its own error
+    // (which the hot-code step reports), never with another exception.
+    [Fact]
+    public void Generated_tables_read_or_fail_with_their_own_error()
+    {
+        var good = Gen.Select(Gen.OneOf<string>("a", "b", "c"), Gen.Byte.Array[0, 20]).Array[0, 4]
+            .Select(static e => Table([.. e.DistinctBy(static x => x.Item1)]));
+        var damaged = Gen.Select(good, Gen.Int[0, 64], Gen.Byte.Array[1, 8]).Select(static (table, at, bytes) =>
+        {
+            var copy = table.ToArray();
+            for (var i = 0; i < bytes.Length && at + i < copy.Length; i++) copy[at + i] = bytes[i];
+            return copy;
+        });
+        Gen.OneOf(damaged, Gen.Byte.Array[0, 80]).Sample(table =>
+        {
+            var map = new CustomDataMap();
+            var error = Record.Exception(() =>
+            {
+                map.ParseData(table);
+                foreach (var key in new[] { "a", "b", "c" })
+                {
+                    var name = key;
+                    map.LoadData(ref name);
+                }
+
+                map.ForeachOffset(null);
+            });
+            return error is null or InvalidDataException or EndOfStreamException;
+        }, iter: 5000, threads: 1);
     }
 
     private static uint Hash(string key) => CustomDataMap.Hash(Encoding.UTF8.GetBytes(key));

@@ -52,8 +52,10 @@ public sealed class DownloaderTests(SharedEngine shared) : IDisposable
         var files = new[] { Served("a"), Served("b", 500, -1), Served("c") };
         var totals = new List<int>();
         var arrived = new List<string>();
+        var retries = new List<int>();
         var downloader = new Downloader(5, files, d => totals.Add(d.TotalCount), "Bundles");
         downloader.OnFileDowloaded(arrived.Add);
+        downloader.OnRetry(retries.Add);
         _engine.ClearLogs();
         Run(downloader);
 
@@ -62,12 +64,13 @@ public sealed class DownloaderTests(SharedEngine shared) : IDisposable
         Assert.Equal(files.Sum(f => f.Size), downloader.TotalSize);
         Assert.Equal(downloader.TotalSize, downloader.FinishedSize);
         Assert.Equal(["UpdateRes not complete! remaining: 1", "UpdateRes not complete! remaining: 1"], _engine.Logs(LogType.Warning));
+        Assert.Equal([1, 1], retries);
         var failures = _engine.Logs(LogType.Error).Where(l => l.StartsWith("UpdateRes failed: b err: ", StringComparison.Ordinal)).ToList();
         Assert.Equal(4, failures.Count);
         Assert.Contains(failures, l => l.Contains("fails its hash", StringComparison.Ordinal));
         Assert.Equal(3, _engine.Logs(LogType.Error).Count(l => l.StartsWith("动态下载: [", StringComparison.Ordinal) && l.EndsWith("完成，True", StringComparison.Ordinal)));
         Assert.Contains(1, totals);
-        Assert.True(_engine.Engine.Bundles.IsCached(files[1].FileName.Split('.')[0], Hash128.Parse(files[1].Hash)));
+        Assert.True(_engine.Engine.Bundles.IsCached(files[1].CacheName, Hash128.Parse(files[1].Hash)));
     }
 
     [Fact]

@@ -116,8 +116,11 @@ public sealed class GateConfigTests
 
         GateConfig.SetBackup("https://not-listed.test");
         Assert.Equal(B1, GateConfig.GateUrl());
+        engine.ClearLogs();
         GateConfig.SetPlayerData(GateConfig.BackupExpireKey, "soon");
-        Assert.Throws<FormatException>(() => GateConfig.IsBackupExpired());
+        Assert.True(GateConfig.IsBackupExpired());
+        Assert.True(GateConfig.IsBackupExpired());
+        Assert.Equal(["The preference 'backup_gate_host_expire' holds 'soon', which is not a time in seconds: it is taken as absent."], engine.Logs(LogType.Error));
     }
 
     [Fact]

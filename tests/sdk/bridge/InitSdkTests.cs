@@ -1,3 +1,4 @@
+using CsCheck;
 using OVGame.Scripts.Runtime;
 using Vazuve.Platform;
 using ZOVazuve.Runtime.Builtin.SDK;
@@ -60,6 +61,41 @@ public sealed class InitSdkTests(EngineFixture engine)
         {
             InitSdk.ClearListener();
             Deliver("{\"code\":0,\"event_name\":\"onInitSuccess\"}");
+        }
+
+        Assert.True(InitSdk.IsSdkInitSuccess);
+    }
+
+    // Results with members of every kind, cut short or as plain noise: each reaches the game's listener or
+    // gives an error line, and none raises out of the frame. Initialisation results are left out, since they
+    // end the SDK start that the other tests rely on.
+    [Fact]
+    public void Generated_results_reach_the_listener_or_give_an_error_line()
+    {
+        engine.StartSdk();
+        var value = Gen.OneOf(
+            Gen.OneOf<string>("0", "-1", "2147483648", "2.5", "true", "null", "\"onZeltLoginSuccess\"", "\"\"", "[]", "{}"),
+            Gen.String[0, 6].Select(static s => System.Text.Json.JsonSerializer.Serialize(s)));
+        var member = Gen.Select(Gen.OneOf<string>("code", "event_name", "user_id"), value).Select(static (k, v) => "\"" + k + "\":" + v);
+        var result = Gen.OneOf(
+            member.Array[0, 4].Select(static m => "{" + string.Join(',', m) + "}"),
+            Gen.Select(member.Array[1, 4].Select(static m => "{" + string.Join(',', m) + "}"), Gen.Int[0, 50]).Select(static (whole, cut) => whole[..Math.Min(cut, whole.Length)]),
+            Gen.String[0, 30]).Where(static r => !r.Contains("onInit", StringComparison.Ordinal));
+        var received = 0;
+        InitSdk.SetListener((_, _, _) => received++);
+        try
+        {
+            result.Sample(text =>
+            {
+                var mark = engine.LineMark;
+                var before = received;
+                Deliver(text);
+                return received == before + 1 || engine.LinesSince(mark).Any(static l => l.StartsWith("Exception:", StringComparison.Ordinal));
+            }, iter: 1000, threads: 1);
+        }
+        finally
+        {
+            InitSdk.ClearListener();
         }
 
         Assert.True(InitSdk.IsSdkInitSuccess);

@@ -1,3 +1,5 @@
+using System.Text.Json;
+using CsCheck;
 using OVGame.Scripts.Runtime;
 using ZOVazuve.Runtime.Builtin.SDK;
 
@@ -38,5 +40,49 @@ public sealed class LocalPushTests(EngineFixture engine)
         var mark = engine.LineMark;
         InitSdk.SendLocalNotification(request);
         Assert.Contains(engine.LinesSince(mark), l => l.StartsWith(line, StringComparison.Ordinal) || l.Contains(line));
+    }
+
+    // Requests with members of every kind, cut short or as plain noise: none reaches the caller, and one that
+    // is no JSON object is logged.
+    [Fact]
+    public void Generated_requests_never_raise_and_those_that_are_no_object_are_logged()
+    {
+        engine.StartSdk();
+        InitSdk.CreateLocalNotificationChannel("harvest");
+        var value = Gen.OneOf(
+            Gen.OneOf<string>("0", "41", "-1", "1e300", "2147483648", "2.5", "true", "null", "\"harvest\"", "\"nowhere\"", "[]", "{}"),
+            Gen.String[0, 6].Select(static s => JsonSerializer.Serialize(s)));
+        var member = Gen.Select(Gen.OneOf<string>("title", "content", "channel", "intentData", "notificationID", "delayTime"), value)
+            .Select(static (k, v) => "\"" + k + "\":" + v);
+        var request = Gen.OneOf(
+            member.Array[0, 6].Select(static m => "{" + string.Join(',', m) + "}"),
+            Gen.Select(member.Array[1, 6].Select(static m => "{" + string.Join(',', m) + "}"), Gen.Int[0, 60]).Select(static (whole, cut) => whole[..Math.Min(cut, whole.Length)]),
+            Gen.String[0, 30]);
+        try
+        {
+            request.Sample(text =>
+            {
+                var mark = engine.LineMark;
+                InitSdk.SendLocalNotification(text);
+                return IsObject(text) || engine.LinesSince(mark).Length > 0;
+            }, iter: 1000, threads: 1);
+        }
+        finally
+        {
+            InitSdk.StopAllLocalNotification();
+        }
+    }
+
+    private static bool IsObject(string text)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(text);
+            return document.RootElement.ValueKind == JsonValueKind.Object;
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
     }
 }
