@@ -35,6 +35,7 @@ internal sealed class PageScript
                 .MaxJsonParseDepth(256)
                 .Strict(false);
             options.Constraints.StackOverflowGuard = true;
+            options.Constraint(new StackDepthConstraint(16 * 1024 * 1024));
         });
         _engine.SetValue("__send", new Action<string>(text =>
         {
