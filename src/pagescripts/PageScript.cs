@@ -69,13 +69,13 @@ internal sealed class PageScript
             _engine.Execute(code);
             return null;
         }
+        catch (RegexMatchTimeoutException)
+        {
+            return $"a regular expression ran longer than {TimeLimit.TotalSeconds:0} s and was stopped";
+        }
         catch (TimeoutException)
         {
             return $"the script ran longer than {TimeLimit.TotalSeconds:0} s and was stopped";
-        }
-        catch (Exception e) when (e is RegexMatchTimeoutException)
-        {
-            return $"a regular expression ran longer than {TimeLimit.TotalSeconds:0} s and was stopped";
         }
         catch (OutOfMemoryException)
         {

@@ -21,21 +21,22 @@ public sealed class HostileWebPageTests(EngineFixture engine) : IDisposable
 
     public static TheoryData<string, string, string> Pages => new()
     {
-        // name, page, what the game hears: "alive" when the page's later scripts still run, else the error's words.
+        // name, page, what the game hears: "alive" when the page's later scripts still run, with the words of the
+        // script's failure on the engine log after a comma; otherwise the words of the load's error.
         { "nested array to text", "<script>var a=[];for(var i=0;i<10000;i++)a=[a];String(a);</script>" + Alive, "alive" },
         { "nested array to JSON", "<script>var a=[];for(var i=0;i<30000;i++)a=[a];JSON.stringify(a);</script>" + Alive, "alive" },
         { "nested array flattened", "<script>var a=[];for(var i=0;i<30000;i++)a=[a];a.flat(Infinity);</script>" + Alive, "alive" },
-        { "proxy reading itself", "<script>new Proxy({}, {get: function (t, k, r) { return r[k]; }}).x;</script>" + Alive, "alive" },
+        { "proxy reading itself", "<script>new Proxy({}, {get: function (t, k, r) { return r[k]; }}).x;</script>" + Alive, "alive, nested deeper" },
         { "deep eval", "<script>eval('('.repeat(100000) + '1' + ')'.repeat(100000));</script>" + Alive, "alive" },
-        { "one huge buffer", "<script>var b = new ArrayBuffer(2e9);</script>" + Alive, "alive" },
+        { "one huge buffer", "<script>var b = new ArrayBuffer(2e9);</script>" + Alive, "alive, more memory" },
         {
             "buffers kept in globals",
             "<script>var b1 = new ArrayBuffer(1.5e9);</script><script>var b2 = new ArrayBuffer(1.5e9);</script>"
             + "<script>var b3 = new ArrayBuffer(1.5e9);</script><script>var b4 = new ArrayBuffer(1.5e9);</script>" + Alive,
-            "alive"
+            "alive, more memory"
         },
-        { "catastrophic regular expression", "<script>/^(a+)+$/.test('a'.repeat(34) + 'b');</script>" + Alive, "alive" },
-        { "huge message", "<script>webview.send('x'.repeat(30000000));</script>" + Alive, "alive" },
+        { "catastrophic regular expression", "<script>/^(a+)+$/.test('a'.repeat(34) + 'b');</script>" + Alive, "alive, regular expression ran longer" },
+        { "huge message", "<script>webview.send('x'.repeat(30000000));</script>" + Alive, "alive, holds at most" },
         { "deeply nested markup", "<body>" + string.Concat(Enumerable.Repeat("<div>", 100_000)) + "deep", "longer than 2 s" },
         { "body beyond the cap", string.Concat(Enumerable.Repeat("<p>filler</p>", 400_000)), "larger than" },
     };
@@ -46,12 +47,16 @@ public sealed class HostileWebPageTests(EngineFixture engine) : IDisposable
     {
         _server.Put("/hostile.html", page);
         using var view = Open();
+        var mark = engine.LineMark;
         var frames = LoadTimed(view, _server.Url + "/hostile.html", timeoutSeconds: 20);
 
-        if (expected == "alive")
+        if (expected.StartsWith("alive", StringComparison.Ordinal))
         {
             Assert.Contains("message alive", _events);
             Assert.Contains(_events, e => e.StartsWith("loaded", StringComparison.Ordinal));
+            var failures = engine.LinesSince(mark).Where(l => l.StartsWith("A script of", StringComparison.Ordinal)).ToArray();
+            if (expected.Split(", ") is [_, var failure]) Assert.Contains(failures, l => l.Contains(failure, StringComparison.Ordinal));
+            else Assert.Empty(failures);
         }
         else
         {
