@@ -1,4 +1,3 @@
-using System.Buffers.Binary;
 using System.Diagnostics;
 using System.Numerics;
 using Vazuve.Platform;
@@ -145,8 +144,8 @@ public sealed class HostileWebPageTests(EngineFixture engine) : IDisposable
             </script>
             <a href="file:///etc/passwd">secrets</a><img src="huge.png"><img src="negative.png">
             """);
-        _server.Put("/huge.png", Png(30000, 30000), "image/png");
-        _server.Put("/negative.png", Png(int.MinValue, -16), "image/png");
+        _server.Put("/huge.png", Pictures.Png(30000, 30000), "image/png");
+        _server.Put("/negative.png", Pictures.Png(int.MinValue, -16), "image/png");
         using var view = Open();
         LoadTimed(view, _server.Url + "/spoof.html", timeoutSeconds: 10);
         view.EvaluateJS("webview.send('ua=' + navigator.userAgent);");
@@ -233,15 +232,6 @@ public sealed class HostileWebPageTests(EngineFixture engine) : IDisposable
             return false;
         }
     });
-
-    private static byte[] Png(int width, int height)
-    {
-        var bytes = new byte[33];
-        new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R' }.CopyTo(bytes, 0);
-        BinaryPrimitives.WriteInt32BigEndian(bytes.AsSpan(16), width);
-        BinaryPrimitives.WriteInt32BigEndian(bytes.AsSpan(20), height);
-        return bytes;
-    }
 
     public void Dispose() => _server.Dispose();
 }
