@@ -12,25 +12,16 @@ namespace Vazuve.PageScripts;
 /// </summary>
 internal sealed class PageScript
 {
-    public static readonly TimeSpan TimeLimit = TimeSpan.FromSeconds(2);
-
-    public const long MemoryLimit = 64_000_000;
-
-    /// <summary>The longest text that one <c>webview.send</c> may carry to the game.</summary>
-    public const int MessageLimit = 64 * 1024;
-
-    public const int StackSize = 256 * 1024 * 1024;
-
     private readonly Engine _engine;
 
     public PageScript(string url, string title, string userAgent, Action<string> send)
     {
         _engine = new Engine(options =>
         {
-            options.TimeoutInterval(TimeLimit)
-                .LimitMemory(MemoryLimit)
+            options.TimeoutInterval(PageScriptLimits.Time)
+                .LimitMemory(PageScriptLimits.Memory)
                 .LimitRecursion(512)
-                .RegexTimeoutInterval(TimeLimit)
+                .RegexTimeoutInterval(PageScriptLimits.Time)
                 .MaxArraySize(4_000_000)
                 .MaxJsonParseDepth(256)
                 .Strict(false);
@@ -39,7 +30,7 @@ internal sealed class PageScript
         });
         _engine.SetValue("__send", new Action<string>(text =>
         {
-            if (text.Length > MessageLimit) throw new JavaScriptException($"a message to the game holds at most {MessageLimit} characters");
+            if (text.Length > PageScriptLimits.MessageLength) throw new JavaScriptException($"a message to the game holds at most {PageScriptLimits.MessageLength} characters");
             send(text);
         }));
 
@@ -71,11 +62,11 @@ internal sealed class PageScript
         }
         catch (RegexMatchTimeoutException)
         {
-            return $"a regular expression ran longer than {TimeLimit.TotalSeconds:0} s and was stopped";
+            return $"a regular expression ran longer than {PageScriptLimits.Time.TotalSeconds:0} s and was stopped";
         }
         catch (TimeoutException)
         {
-            return $"the script ran longer than {TimeLimit.TotalSeconds:0} s and was stopped";
+            return $"the script ran longer than {PageScriptLimits.Time.TotalSeconds:0} s and was stopped";
         }
         catch (OutOfMemoryException)
         {

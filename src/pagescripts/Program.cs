@@ -26,7 +26,7 @@ var runner = new Thread(
             Write(new { done = script.Run(code) ?? "" });
         }
     },
-    PageScript.StackSize);
+    PageScriptLimits.Stack);
 runner.Start();
 runner.Join();
 return 0;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Vazuve.PageScripts;
 using Vazuve.Platform;
 
 namespace Vazuve.Sdk.Tests.Phone;
@@ -20,12 +21,14 @@ public sealed class HostileWebPageTests(EngineFixture engine) : IDisposable
 
     public static TheoryData<string, string, string> Pages => new()
     {
-        // name, page, what the game hears: "alive" when the page's later scripts still run, with the words of the
-        // script's failure on the engine log after a comma; otherwise the words of the load's error.
+        // name, page, what the game hears: "alive" when the page's later scripts still run, "loaded" when its
+        // script process had to be ended, each with the words of the script's failure on the engine log after a
+        // comma; otherwise the words of the load's error.
         { "nested array to text", "<script>var a=[];for(var i=0;i<10000;i++)a=[a];String(a);</script>" + Alive, "alive" },
         { "nested array to JSON", "<script>var a=[];for(var i=0;i<30000;i++)a=[a];JSON.stringify(a);</script>" + Alive, "alive" },
         { "nested array flattened", "<script>var a=[];for(var i=0;i<30000;i++)a=[a];a.flat(Infinity);</script>" + Alive, "alive" },
         { "proxy reading itself", "<script>new Proxy({}, {get: function (t, k, r) { return r[k]; }}).x;</script>" + Alive, "alive, nested deeper" },
+        { "nested array beyond any limit", "<script>var a=[];for(var i=0;i<300000;i++)a=[a];String(a);</script>" + Alive, "loaded, ran longer than 2 s" },
         { "deep eval", "<script>eval('('.repeat(100000) + '1' + ')'.repeat(100000));</script>" + Alive, "alive" },
         { "one huge buffer", "<script>var b = new ArrayBuffer(2e9);</script>" + Alive, "alive, more memory" },
         {
@@ -49,9 +52,9 @@ public sealed class HostileWebPageTests(EngineFixture engine) : IDisposable
         var mark = engine.LineMark;
         var frames = LoadTimed(view, _server.Url + "/hostile.html", timeoutSeconds: 20);
 
-        if (expected.StartsWith("alive", StringComparison.Ordinal))
+        if (expected.StartsWith("alive", StringComparison.Ordinal) || expected.StartsWith("loaded", StringComparison.Ordinal))
         {
-            Assert.Contains("message alive", _events);
+            Assert.Equal(expected.StartsWith("alive", StringComparison.Ordinal), _events.Contains("message alive"));
             Assert.Contains(_events, e => e.StartsWith("loaded", StringComparison.Ordinal));
             var failures = engine.LinesSince(mark).Where(l => l.StartsWith("A script of", StringComparison.Ordinal)).ToArray();
             if (expected.Split(", ") is [_, var failure]) Assert.Contains(failures, l => l.Contains(failure, StringComparison.Ordinal));
@@ -63,7 +66,7 @@ public sealed class HostileWebPageTests(EngineFixture engine) : IDisposable
         }
 
         Assert.True(frames.Max() < FrameBudget, $"{name}: a frame took {frames.Max().TotalMilliseconds:0} ms");
-        Assert.DoesNotContain(_events, e => e.Length > PageLimits.Message + 16);
+        Assert.DoesNotContain(_events, e => e.Length > PageScriptLimits.MessageLength + 16);
         Assert.True(GC.GetTotalMemory(forceFullCollection: true) < 512L << 20, $"{name}: the game holds {GC.GetTotalMemory(false) >> 20} MB");
     }
 
@@ -74,7 +77,7 @@ public sealed class HostileWebPageTests(EngineFixture engine) : IDisposable
         using var view = Open();
         LoadTimed(view, _server.Url + "/chatty.html", timeoutSeconds: 20);
         engine.Tick(5);
-        Assert.Equal(PageLimits.Messages, _events.Count(e => e.StartsWith("message m", StringComparison.Ordinal)));
+        Assert.Equal(PageScriptLimits.Messages, _events.Count(e => e.StartsWith("message m", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -234,11 +237,4 @@ public sealed class HostileWebPageTests(EngineFixture engine) : IDisposable
     });
 
     public void Dispose() => _server.Dispose();
-}
-
-/// <summary>The view's limits as the tests hold it to them.</summary>
-internal static class PageLimits
-{
-    public const int Message = 64 * 1024;
-    public const int Messages = 1000;
 }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using System.Text.Json;
+using Vazuve.PageScripts;
 
 namespace Vazuve.Desktop.Phone.Web;
 
@@ -11,17 +12,6 @@ namespace Vazuve.Desktop.Phone.Web;
 /// </summary>
 internal sealed class PageScriptProcess : IDisposable
 {
-    public static readonly TimeSpan TimeLimit = TimeSpan.FromSeconds(2);
-
-    /// <summary>The heap that the whole script process may hold; the interpreter's own limit is below it.</summary>
-    public const long HeapLimit = 256L * 1024 * 1024;
-
-    /// <summary>The longest message that a script may send, as the script process enforces it.</summary>
-    public const int MessageLimit = 64 * 1024;
-
-    /// <summary>The messages that one page may send to the game; later ones are dropped.</summary>
-    public const int MessageCount = 1000;
-
     // Starting the process and compiling the interpreter come on top of the script's own time.
     private static readonly TimeSpan Grace = TimeSpan.FromSeconds(3);
 
@@ -62,7 +52,7 @@ internal sealed class PageScriptProcess : IDisposable
         }
 
         using var timeout = CancellationTokenSource.CreateLinkedTokenSource(cancel);
-        timeout.CancelAfter(TimeLimit + Grace);
+        timeout.CancelAfter(PageScriptLimits.Time + Grace);
         try
         {
             return await done.Task.WaitAsync(timeout.Token).ConfigureAwait(false);
@@ -72,7 +62,7 @@ internal sealed class PageScriptProcess : IDisposable
             Kill();
             return cancel.IsCancellationRequested
                 ? "the page was left and its scripts were stopped"
-                : $"the script ran longer than {TimeLimit.TotalSeconds:0} s and was stopped";
+                : $"the script ran longer than {PageScriptLimits.Time.TotalSeconds:0} s and was stopped";
         }
     }
 
@@ -93,7 +83,7 @@ internal sealed class PageScriptProcess : IDisposable
         };
 
         // The runtime refuses an allocation beyond this heap before making it, so no script can fill memory.
-        start.Environment["DOTNET_GCHeapHardLimit"] = HeapLimit.ToString("X", System.Globalization.CultureInfo.InvariantCulture);
+        start.Environment["DOTNET_GCHeapHardLimit"] = PageScriptLimits.Heap.ToString("X", System.Globalization.CultureInfo.InvariantCulture);
         start.Environment["DOTNET_gcServer"] = "0";
         var process = Process.Start(start) ?? throw new InvalidOperationException("the script process did not start");
         process.ErrorDataReceived += (_, _) => { };
@@ -106,7 +96,7 @@ internal sealed class PageScriptProcess : IDisposable
 
     private async Task Read(Process process)
     {
-        var reader = new BoundedLineReader(process.StandardOutput, MessageLimit * 6 + 64);
+        var reader = new BoundedLineReader(process.StandardOutput, PageScriptLimits.MessageLength * 6 + 64);
         try
         {
             while (await reader.ReadLineAsync().ConfigureAwait(false) is { } line) Receive(line);
@@ -142,8 +132,8 @@ internal sealed class PageScriptProcess : IDisposable
         else if (root.TryGetProperty("send", out var send) && send.GetString() is { } text)
         {
             var count = Interlocked.Increment(ref _messages);
-            if (count <= MessageCount) _send(text);
-            if (count == MessageCount + 1) Vazuve.Platform.EngineLog.Warning($"{_url} sent more than {MessageCount} messages; the rest are dropped.");
+            if (count <= PageScriptLimits.Messages) _send(text);
+            if (count == PageScriptLimits.Messages + 1) Vazuve.Platform.EngineLog.Warning($"{_url} sent more than {PageScriptLimits.Messages} messages; the rest are dropped.");
         }
     }
 
