@@ -166,6 +166,24 @@ internal sealed class DesktopWebView : IWebView
 
     private async Task<LoadedPage> LoadAsync(string url, CancellationToken cancel)
     {
+        // The script process starts while the page downloads; leaving the page, or disposing the view, cancels
+        // its navigation and so ends it.
+        var script = new PageScriptProcess(UserAgent, Send);
+        cancel.Register(script.Dispose);
+        script.Prepare();
+        try
+        {
+            return await LoadAsync(url, script, cancel).ConfigureAwait(false);
+        }
+        catch
+        {
+            script.Dispose();
+            throw;
+        }
+    }
+
+    private async Task<LoadedPage> LoadAsync(string url, PageScriptProcess script, CancellationToken cancel)
+    {
         var fetched = await WebFetcher.FetchAsync(url, UserAgent, _pageLimit, cancel).ConfigureAwait(false);
         if (fetched.Status >= 400) Raise(_callbacks.HttpError, $"{fetched.Url}: HTTP {fetched.Status}");
         var document = WebDocument.Parse(System.Text.Encoding.UTF8.GetString(fetched.Bytes), fetched.Url);
@@ -177,9 +195,7 @@ internal sealed class DesktopWebView : IWebView
             images[block.Address!] = new CanvasImage(bytes, block.Address!) { Width = size.Width, Height = size.Height };
         }
 
-        // Leaving the page, or disposing the view, cancels its navigation and so ends its scripts.
-        var script = new PageScriptProcess(document.Url, document.Title, UserAgent, Send);
-        cancel.Register(script.Dispose);
+        script.Describe(document.Url, document.Title);
         foreach (var (source, code) in document.Scripts)
         {
             var text = code;

@@ -15,19 +15,40 @@ internal sealed class PageScriptProcess : IDisposable
     // Starting the process and compiling the interpreter come on top of the script's own time.
     private static readonly TimeSpan Grace = TimeSpan.FromSeconds(3);
 
-    private readonly string _url;
-    private readonly string _title;
     private readonly string _userAgent;
     private readonly Action<string> _send;
     private readonly Lock _lock = new();
     private Process? _process;
     private TaskCompletionSource<string?>? _pending;
     private int _messages;
+    private string _url = "";
+    private string _title = "";
+    private bool _described;
+    private bool _ended;
     private bool _disposed;
 
-    public PageScriptProcess(string url, string title, string userAgent, Action<string> send)
+    public PageScriptProcess(string userAgent, Action<string> send) => (_userAgent, _send) = (userAgent, send);
+
+    /// <summary>Starts the process now, so that it is ready by the time the page has arrived.</summary>
+    public void Prepare()
     {
-        (_url, _title, _userAgent, _send) = (url, title, userAgent, send);
+        lock (_lock)
+        {
+            try
+            {
+                if (!_disposed) _process ??= Start();
+            }
+            catch (Exception e) when (e is IOException or System.ComponentModel.Win32Exception or InvalidOperationException)
+            {
+                // The first script tries again, and reports the failure as its own.
+            }
+        }
+    }
+
+    /// <summary>Names the page whose scripts run here; its scripts see these.</summary>
+    public void Describe(string url, string title)
+    {
+        lock (_lock) (_url, _title) = (url, title);
     }
 
     /// <summary>Runs a script of the page and answers its failure, or null when it ran to its end.</summary>
@@ -37,10 +58,16 @@ internal sealed class PageScriptProcess : IDisposable
         lock (_lock)
         {
             if (_disposed) return "the page was left and its scripts were stopped";
-            if (_process is { HasExited: true }) return "the page's scripts were stopped by an earlier failure";
+            if (_ended) return "the page's scripts were stopped by an earlier failure";
             try
             {
                 _process ??= Start();
+                if (!_described)
+                {
+                    _process.StandardInput.WriteLine(JsonSerializer.Serialize(new { Url = _url, Title = _title, UserAgent = _userAgent }));
+                    _described = true;
+                }
+
                 _pending = done;
                 _process.StandardInput.WriteLine(JsonSerializer.Serialize(code));
             }
@@ -89,7 +116,6 @@ internal sealed class PageScriptProcess : IDisposable
         process.ErrorDataReceived += (_, _) => { };
         process.BeginErrorReadLine();
         process.StandardInput.AutoFlush = true;
-        process.StandardInput.WriteLine(JsonSerializer.Serialize(new { Url = _url, Title = _title, UserAgent = _userAgent }));
         _ = Task.Run(() => Read(process));
         return process;
     }
@@ -117,6 +143,8 @@ internal sealed class PageScriptProcess : IDisposable
             code = "unknown";
         }
 
+        process.Dispose();
+        lock (_lock) _ended = true;
         Complete($"the page's scripts ended their process (exit {code}) and were stopped");
     }
 
@@ -147,7 +175,7 @@ internal sealed class PageScriptProcess : IDisposable
     private void Kill()
     {
         Process? process;
-        lock (_lock) process = _process;
+        lock (_lock) process = _ended ? null : _process;
         try
         {
             if (process is { HasExited: false }) process.Kill();
