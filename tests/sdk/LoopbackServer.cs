@@ -10,6 +10,7 @@ public sealed class LoopbackServer : IDisposable
     private readonly Dictionary<string, (int Status, string Type, byte[] Body)> _routes = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _redirects = new(StringComparer.Ordinal);
     private readonly HashSet<string> _endless = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _stalled = new(StringComparer.Ordinal);
     private readonly Lock _lock = new();
     private readonly List<(string, string, string?, string?)> _requests = [];
 
@@ -56,6 +57,12 @@ public sealed class LoopbackServer : IDisposable
         lock (_lock) _endless.Add(path);
     }
 
+    /// <summary>Answers the path with the start of a page, and then with nothing for a minute.</summary>
+    public void PutStalled(string path)
+    {
+        lock (_lock) _stalled.Add(path);
+    }
+
     private async Task Serve()
     {
         while (_listener.IsListening)
@@ -80,16 +87,17 @@ public sealed class LoopbackServer : IDisposable
             }
 
             string? location;
-            bool endless;
+            bool endless, stalled;
             lock (_lock)
             {
                 location = _redirects.GetValueOrDefault(context.Request.Url.AbsolutePath);
                 endless = _endless.Contains(context.Request.Url.AbsolutePath);
+                stalled = _stalled.Contains(context.Request.Url.AbsolutePath);
             }
 
-            if (location is not null || endless)
+            if (location is not null || endless || stalled)
             {
-                _ = Task.Run(() => Misbehave(context, location));
+                _ = Task.Run(() => Misbehave(context, location, stalled));
                 continue;
             }
 
@@ -100,7 +108,7 @@ public sealed class LoopbackServer : IDisposable
         }
     }
 
-    private static async Task Misbehave(HttpListenerContext context, string? location)
+    private static async Task Misbehave(HttpListenerContext context, string? location, bool stalled)
     {
         try
         {
@@ -108,6 +116,13 @@ public sealed class LoopbackServer : IDisposable
             {
                 context.Response.StatusCode = 302;
                 context.Response.RedirectLocation = location;
+            }
+            else if (stalled)
+            {
+                context.Response.SendChunked = true;
+                await context.Response.OutputStream.WriteAsync("<p>the start"u8.ToArray());
+                await context.Response.OutputStream.FlushAsync();
+                await Task.Delay(TimeSpan.FromMinutes(1));
             }
             else
             {

@@ -81,15 +81,18 @@ public sealed class HostileWebPageTests(EngineFixture engine) : IDisposable
     }
 
     [Fact]
-    public void Endless_pages_and_redirects_to_files_reach_the_error_callback()
+    public void Endless_and_stalled_pages_and_redirects_to_files_reach_the_error_callback()
     {
         _server.PutEndless("/endless.html");
+        _server.PutStalled("/stalled.html");
         _server.PutRedirect("/to-file.html", "file:///etc/passwd");
         using var view = Open();
         LoadTimed(view, _server.Url + "/endless.html", timeoutSeconds: 20);
         Assert.Contains(_events, e => e.StartsWith("error " + _server.Url + "/endless.html", StringComparison.Ordinal) && e.Contains("larger than"));
         LoadTimed(view, _server.Url + "/to-file.html", timeoutSeconds: 20);
         Assert.Contains(_events, e => e.StartsWith("error " + _server.Url + "/to-file.html", StringComparison.Ordinal) && e.Contains("file:"));
+        LoadTimed(view, _server.Url + "/stalled.html", timeoutSeconds: 30);
+        Assert.Contains(_events, e => e.StartsWith("error " + _server.Url + "/stalled.html", StringComparison.Ordinal) && e.Contains("longer than 20 s"));
     }
 
     [Fact]

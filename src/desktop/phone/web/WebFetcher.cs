@@ -10,8 +10,11 @@ internal static class WebFetcher
 {
     private const int RedirectLimit = 10;
 
+    /// <summary>The longest time that one address may take, its whole body included.</summary>
+    private static readonly TimeSpan Deadline = TimeSpan.FromSeconds(20);
+
     // Redirects are followed here, so that each target is checked: the web never leads to a local file.
-    private static readonly HttpClient Http = new(new SocketsHttpHandler { AllowAutoRedirect = false }) { Timeout = TimeSpan.FromSeconds(20) };
+    private static readonly HttpClient Http = new(new SocketsHttpHandler { AllowAutoRedirect = false }) { Timeout = Timeout.InfiniteTimeSpan };
 
     public static bool IsLoadable(string url) =>
         Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme is "http" or "https" || uri.IsFile);
@@ -21,6 +24,25 @@ internal static class WebFetcher
     /// when the answer is larger than <paramref name="limit"/> bytes.
     /// </summary>
     public static async Task<Fetched> FetchAsync(string url, string userAgent, int limit, CancellationToken cancel)
+    {
+        // The client's own time-out ends at the headers; a body that trickles in is held to the deadline here.
+        using var deadline = CancellationTokenSource.CreateLinkedTokenSource(cancel);
+        deadline.CancelAfter(Deadline);
+        try
+        {
+            return await FetchWithinAsync(url, userAgent, limit, deadline.Token).ConfigureAwait(false);
+        }
+        catch (OperationCanceledException) when (!cancel.IsCancellationRequested)
+        {
+            throw new IOException($"{url} took longer than {Deadline.TotalSeconds:0} s");
+        }
+    }
+
+    /// <summary>A page from the web may not reach into the phone's files; a file page may use both.</summary>
+    public static bool MayUse(string pageUrl, string resourceUrl) =>
+        IsLoadable(resourceUrl) && (!new Uri(resourceUrl).IsFile || new Uri(pageUrl).IsFile);
+
+    private static async Task<Fetched> FetchWithinAsync(string url, string userAgent, int limit, CancellationToken cancel)
     {
         var uri = new Uri(url);
         if (uri.IsFile)
@@ -51,10 +73,6 @@ internal static class WebFetcher
             return new Fetched(bytes, status, uri.AbsoluteUri);
         }
     }
-
-    /// <summary>A page from the web may not reach into the phone's files; a file page may use both.</summary>
-    public static bool MayUse(string pageUrl, string resourceUrl) =>
-        IsLoadable(resourceUrl) && (!new Uri(resourceUrl).IsFile || new Uri(pageUrl).IsFile);
 
     private static async Task<byte[]> ReadAsync(Stream source, long? length, int limit, string url, CancellationToken cancel)
     {
