@@ -38,6 +38,15 @@ public sealed class LuaEnvironmentTests
     }
 
     [Fact]
+    public void Require_of_an_unregistered_name_looks_at_no_file()
+    {
+        using var lua = new LuaEnvironment();
+        var error = Assert.Throws<LuaScriptException>(() => lua.Run("require 'planted'"));
+        Assert.Contains("package.preload['planted']", error.Message);
+        Assert.DoesNotContain("no file", error.Message);
+    }
+
+    [Fact]
     public void A_disposed_environment_refuses_work_instead_of_touching_a_closed_state()
     {
         var lua = new LuaEnvironment();

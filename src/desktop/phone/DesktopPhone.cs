@@ -46,7 +46,7 @@ public sealed class DesktopPhone
         host.Java = phone.Java;
         host.Notifications = phone.Notifications;
         host.CrashAgent = phone.CrashAgent;
-        host.CreateWebView = () => new DesktopWebView(phone.ApiLevel);
+        host.CreateWebView = () => new DesktopWebView(phone.ApiLevel, options.WebPageLimit);
         return phone;
     }
 }

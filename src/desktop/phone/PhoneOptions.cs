@@ -19,6 +19,9 @@ public sealed class PhoneOptions
 
     public int ApiLevel { get; init; } = 34;
 
+    /// <summary>The most bytes that the web view takes for a page, a script or a picture; a larger one fails to load.</summary>
+    public int WebPageLimit { get; init; } = 4 * 1024 * 1024;
+
     /// <summary>How long the advertising-id fetcher takes to answer, on its own thread.</summary>
     public TimeSpan AdvertisingIdDelay { get; init; } = TimeSpan.FromMilliseconds(50);
 

@@ -24,6 +24,9 @@ public sealed class LuaEnvironment : IDisposable
         local function preload(name, opener)
             package.preload[name] = guard(opener)
         end
+        -- Only the registered modules can be required: the searchers that look for Lua files and native
+        -- libraries on the search paths (the working directory among them) would load whatever lies there.
+        for i = #package.searchers, 2, -1 do package.searchers[i] = nil end
         return guard, preload, traceback
         """;
 

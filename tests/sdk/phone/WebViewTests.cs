@@ -1,4 +1,3 @@
-using System.Buffers.Binary;
 using System.Diagnostics;
 using System.Numerics;
 using Vazuve.Platform;
@@ -46,7 +45,7 @@ public sealed class WebViewTests(EngineFixture engine) : IDisposable
             <script>webview.send("hello from " + document.title);</script></head>
             <body><h1>Spring festival</h1><p>The bridge opens   at dawn.</p><img src="pic.png" alt="bridge"><a href="other.html">More</a></body></html>
             """);
-        _server.Put("/pic.png", Png(400, 300), "image/png");
+        _server.Put("/pic.png", Pictures.Png(400, 300), "image/png");
         using var view = Open();
         Load(view, _server.Url + "/page.html");
         engine.Canvas.Clear();
@@ -89,7 +88,7 @@ public sealed class WebViewTests(EngineFixture engine) : IDisposable
     public void A_file_page_uses_its_companions_but_a_web_page_cannot_reach_files()
     {
         var folder = Directory.CreateTempSubdirectory("vazuve-page-").FullName;
-        File.WriteAllBytes(Path.Combine(folder, "my page.jpg"), Jpeg(64, 32));
+        File.WriteAllBytes(Path.Combine(folder, "my page.jpg"), Pictures.Jpeg(64, 32));
         File.WriteAllText(Path.Combine(folder, "my page.js"), "webview.send('script of ' + location.href.split('/').pop());");
         File.WriteAllText(Path.Combine(folder, "my page.html"), "<body><img src='my page.jpg'><script src='my page.js'></script></body>");
         var fileUrl = new Uri(Path.Combine(folder, "my page.html")).AbsoluteUri;
@@ -150,23 +149,6 @@ public sealed class WebViewTests(EngineFixture engine) : IDisposable
         engine.Tick();
         engine.Engine.Input.FeedMouseButton(0, false);
         engine.Tick();
-    }
-
-    private static byte[] Png(int width, int height)
-    {
-        var bytes = new byte[33];
-        new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R' }.CopyTo(bytes, 0);
-        BinaryPrimitives.WriteInt32BigEndian(bytes.AsSpan(16), width);
-        BinaryPrimitives.WriteInt32BigEndian(bytes.AsSpan(20), height);
-        return bytes;
-    }
-
-    private static byte[] Jpeg(int width, int height)
-    {
-        byte[] bytes = [0xFF, 0xD8, 0xFF, 0xE0, 0, 4, 0, 0, 0xFF, 0xC0, 0, 11, 8, 0, 0, 0, 0, 1, 1, 0x11, 0, 0xFF, 0xD9];
-        BinaryPrimitives.WriteUInt16BigEndian(bytes.AsSpan(13), (ushort)height);
-        BinaryPrimitives.WriteUInt16BigEndian(bytes.AsSpan(15), (ushort)width);
-        return bytes;
     }
 
     public void Dispose() => _server.Dispose();

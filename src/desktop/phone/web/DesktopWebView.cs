@@ -3,11 +3,12 @@ using Vazuve.Platform;
 namespace Vazuve.Desktop.Phone.Web;
 
 /// <summary>A loaded page: its document, its decoded pictures by address and its script world.</summary>
-internal sealed record LoadedPage(WebDocument Document, IReadOnlyDictionary<string, CanvasImage> Images, PageScript Script);
+internal sealed record LoadedPage(WebDocument Document, IReadOnlyDictionary<string, CanvasImage> Images, PageScriptProcess Script);
 
 /// <summary>
-/// The desktop phone's web view. Pages load and their scripts run on a worker, one job at a time; what the
-/// game sees (callbacks, the shown page) changes on the main thread. The page is drawn in a panel within the
+/// The desktop phone's web view. Pages load on a worker, one job at a time, and their scripts run in a process
+/// of their own that leaving the page ends; what the game sees (callbacks, the shown page) changes on the main
+/// thread. Every page is outside input: what it brings is capped in size, depth and time. The page is drawn in a panel within the
 /// margins; the wheel scrolls it, a click follows a link, and Ctrl with the wheel zooms the text when allowed.
 /// </summary>
 internal sealed class DesktopWebView : IWebView
@@ -15,6 +16,7 @@ internal sealed class DesktopWebView : IWebView
     private readonly SemaphoreSlim _worker = new(1, 1);
     private readonly List<string> _history = [];
     private readonly string _defaultUserAgent;
+    private readonly int _pageLimit;
     private readonly WebViewPanel _panel;
     private WebViewCallbacks _callbacks = new();
     private WebViewOptions _options = new();
@@ -23,8 +25,9 @@ internal sealed class DesktopWebView : IWebView
     private int _navigation;
     private bool _disposed;
 
-    public DesktopWebView(int apiLevel)
+    public DesktopWebView(int apiLevel, int pageLimit)
     {
+        _pageLimit = pageLimit;
         _defaultUserAgent = $"VazuveWebView/1.0 (Android {apiLevel}; Desktop Phone)";
         _panel = new WebViewPanel(this);
         Engine.Current.AddToFrame(FrameStage.Overlay, Frame);
@@ -92,18 +95,22 @@ internal sealed class DesktopWebView : IWebView
             return;
         }
 
-        _ = Task.Run(() => OnWorker(() =>
+        var cancel = _cancel.Token;
+        _ = Task.Run(() => OnWorker(async () =>
         {
-            if (page.Script.Run(script) is { } failure) EngineLog.Warning($"A web page script failed: {failure}");
-            return Task.CompletedTask;
+            if (await page.Script.RunAsync(script, cancel).ConfigureAwait(false) is { } failure) EngineLog.Warning($"A web page script failed: {failure}");
         }));
     }
 
-    /// <summary>Follows a link of the shown page: loadable addresses navigate, other schemes are handed to the game.</summary>
+    /// <summary>
+    /// Follows a link of the shown page: loadable addresses navigate, other schemes are handed to the game.
+    /// Only the game opens local files; a link of a page from the web to one is refused.
+    /// </summary>
     public void Follow(string url)
     {
-        if (WebFetcher.IsLoadable(url)) LoadUrl(url);
-        else Raise(_callbacks.Hooked, url);
+        if (!WebFetcher.IsLoadable(url)) Raise(_callbacks.Hooked, url);
+        else if (Page is { } page && !WebFetcher.MayUse(page.Document.Url, url)) Raise(_callbacks.Error, $"{url}: a page from the web cannot open local files");
+        else LoadUrl(url);
     }
 
     public void Dispose()
@@ -116,6 +123,7 @@ internal sealed class DesktopWebView : IWebView
 
     private void Navigate(string url)
     {
+        // Leaving a page ends its scripts at once, whatever they are doing.
         _cancel.Cancel();
         _cancel = new CancellationTokenSource();
         var cancel = _cancel.Token;
@@ -134,7 +142,12 @@ internal sealed class DesktopWebView : IWebView
                 var page = await LoadAsync(url, cancel).ConfigureAwait(false);
                 Engine.Current.Post(() =>
                 {
-                    if (_disposed || navigation != _navigation) return;
+                    if (_disposed || navigation != _navigation)
+                    {
+                        page.Script.Dispose();
+                        return;
+                    }
+
                     Page = page;
                     _panel.Reset();
                     _callbacks.Loaded?.Invoke(url);
@@ -143,8 +156,9 @@ internal sealed class DesktopWebView : IWebView
             catch (OperationCanceledException) when (cancel.IsCancellationRequested)
             {
             }
-            catch (Exception e) when (e is IOException or HttpRequestException or UnauthorizedAccessException or OperationCanceledException)
+            catch (Exception e)
             {
+                // Whatever ends a load, the game hears of it through the error callback.
                 Raise(_callbacks.Error, $"{url}: {e.Message}");
             }
         }));
@@ -152,7 +166,25 @@ internal sealed class DesktopWebView : IWebView
 
     private async Task<LoadedPage> LoadAsync(string url, CancellationToken cancel)
     {
-        var fetched = await WebFetcher.FetchAsync(url, UserAgent, cancel).ConfigureAwait(false);
+        // The script process starts while the page downloads; leaving the page, or disposing the view, cancels
+        // its navigation and so ends it.
+        var script = new PageScriptProcess(UserAgent, Send);
+        cancel.Register(script.Dispose);
+        script.Prepare();
+        try
+        {
+            return await LoadAsync(url, script, cancel).ConfigureAwait(false);
+        }
+        catch
+        {
+            script.Dispose();
+            throw;
+        }
+    }
+
+    private async Task<LoadedPage> LoadAsync(string url, PageScriptProcess script, CancellationToken cancel)
+    {
+        var fetched = await WebFetcher.FetchAsync(url, UserAgent, _pageLimit, cancel).ConfigureAwait(false);
         if (fetched.Status >= 400) Raise(_callbacks.HttpError, $"{fetched.Url}: HTTP {fetched.Status}");
         var document = WebDocument.Parse(System.Text.Encoding.UTF8.GetString(fetched.Bytes), fetched.Url);
         var images = new Dictionary<string, CanvasImage>(StringComparer.Ordinal);
@@ -163,7 +195,7 @@ internal sealed class DesktopWebView : IWebView
             images[block.Address!] = new CanvasImage(bytes, block.Address!) { Width = size.Width, Height = size.Height };
         }
 
-        var script = new PageScript(document.Url, document.Title, UserAgent, Send);
+        script.Describe(document.Url, document.Title);
         foreach (var (source, code) in document.Scripts)
         {
             var text = code;
@@ -172,7 +204,7 @@ internal sealed class DesktopWebView : IWebView
                 text = System.Text.Encoding.UTF8.GetString(bytes);
             }
 
-            if (text is not null && script.Run(text) is { } failure) EngineLog.Warning($"A script of {document.Url} failed: {failure}");
+            if (text is not null && await script.RunAsync(text, cancel).ConfigureAwait(false) is { } failure) EngineLog.Warning($"A script of {document.Url} failed: {failure}");
         }
 
         return new LoadedPage(document, images, script);
@@ -182,7 +214,7 @@ internal sealed class DesktopWebView : IWebView
     {
         try
         {
-            var fetched = await WebFetcher.FetchAsync(url, UserAgent, cancel).ConfigureAwait(false);
+            var fetched = await WebFetcher.FetchAsync(url, UserAgent, _pageLimit, cancel).ConfigureAwait(false);
             return fetched.Status < 400 ? fetched.Bytes : null;
         }
         catch (Exception e) when (e is IOException or HttpRequestException or UnauthorizedAccessException)

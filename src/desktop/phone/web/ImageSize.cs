@@ -5,7 +5,19 @@ namespace Vazuve.Desktop.Phone.Web;
 /// <summary>Reads a picture's pixel size from its header, so a page lays out before the canvas decodes it.</summary>
 internal static class ImageSize
 {
-    public static (int Width, int Height)? Of(ReadOnlySpan<byte> data)
+    /// <summary>The widest and tallest picture that a page may show.</summary>
+    public const int MaxSide = 8192;
+
+    /// <summary>The most pixels of one picture: 64 MB once decoded.</summary>
+    public const long MaxPixels = 16L * 1024 * 1024;
+
+    /// <summary>The size of a picture that may be decoded, or null for one that is unknown, empty or too large.</summary>
+    public static (int Width, int Height)? Of(ReadOnlySpan<byte> data) =>
+        Header(data) is var (width, height) && width is > 0 and <= MaxSide && height is > 0 and <= MaxSide && (long)width * height <= MaxPixels
+            ? (width, height)
+            : null;
+
+    private static (int Width, int Height)? Header(ReadOnlySpan<byte> data)
     {
         ReadOnlySpan<byte> png = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
         if (data.Length >= 24 && data[..8].SequenceEqual(png))

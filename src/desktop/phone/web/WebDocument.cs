@@ -28,6 +28,16 @@ internal sealed class WebDocument
         "pre", "blockquote", "form", "h1", "h2", "h3", "h4", "h5", "h6", "body", "dl", "dt", "dd", "figure",
     };
 
+    /// <summary>Elements nested deeper than this are not shown.</summary>
+    public const int MaxDepth = 256;
+
+    /// <summary>The most elements of a page, and the longest time its parsing may take.</summary>
+    public const int MaxElements = 200_000;
+
+    private const int MaxBlockText = 2048;
+
+    public static readonly TimeSpan ParseLimit = TimeSpan.FromSeconds(2);
+
     private readonly List<PageBlock> _blocks = [];
     private readonly System.Text.StringBuilder _text = new();
 
@@ -42,11 +52,23 @@ internal sealed class WebDocument
     /// <summary>Inline scripts as their text, external ones as their resolved address, in document order.</summary>
     public IReadOnlyList<(string? Source, string? Code)> Scripts { get; private set; } = [];
 
+    /// <summary>Raises <see cref="InvalidDataException"/> for a page beyond the element count or the parse time.</summary>
     public static WebDocument Parse(string html, string url)
     {
-        var document = new HtmlParser().ParseDocument(html);
+        // The parser's work grows with the square of the nesting depth; creating each element is where it can stop.
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        var elements = 0;
+        var options = new HtmlParserOptions
+        {
+            OnCreated = (_, _) =>
+            {
+                if (++elements > MaxElements) throw new InvalidDataException($"the page has more than {MaxElements} elements");
+                if (watch.Elapsed > ParseLimit) throw new InvalidDataException($"the page took longer than {ParseLimit.TotalSeconds:0} s to read");
+            },
+        };
+        var document = new HtmlParser(options).ParseDocument(html);
         var page = new WebDocument(url) { Title = document.Title?.Trim() ?? "" };
-        if (document.Body is { } body) page.Walk(body, BlockKind.Text);
+        if (document.Body is { } body) page.Walk(body, BlockKind.Text, 0);
         page.Flush(BlockKind.Text);
         page.Scripts = document.QuerySelectorAll("script")
             .Select(s => s.GetAttribute("src") is { Length: > 0 } src ? (Resolve(url, src), null) : ((string?)null, (string?)s.TextContent))
@@ -65,8 +87,9 @@ internal sealed class WebDocument
         return absolute.Scheme is "http" or "https" or "file" ? absolute.AbsoluteUri : reference;
     }
 
-    private void Walk(INode node, BlockKind kind)
+    private void Walk(INode node, BlockKind kind, int depth)
     {
+        if (depth == MaxDepth) return;
         foreach (var child in node.ChildNodes)
         {
             if (child is IText text)
@@ -99,7 +122,7 @@ internal sealed class WebDocument
                     var isBlock = BlockElements.Contains(element.LocalName);
                     if (isBlock) Flush(kind);
                     if (element.LocalName == "li") _text.Append("• ");
-                    Walk(element, inner);
+                    Walk(element, inner, depth + 1);
                     if (isBlock) Flush(inner);
                     break;
             }
@@ -118,7 +141,18 @@ internal sealed class WebDocument
     {
         var text = _text.ToString().Trim();
         _text.Clear();
-        if (text.Length > 0 && text != "•") _blocks.Add(new PageBlock(kind, text));
+        if (text.Length == 0 || text == "•") return;
+
+        // A block is laid out within one frame, so a long text is cut into pieces of a bounded length.
+        while (text.Length > MaxBlockText)
+        {
+            var cut = text.LastIndexOf(' ', MaxBlockText);
+            if (cut <= 0) cut = MaxBlockText;
+            _blocks.Add(new PageBlock(kind, text[..cut]));
+            text = text[cut..].TrimStart();
+        }
+
+        _blocks.Add(new PageBlock(kind, text));
     }
 
     private static string Normalise(string text) => string.Join(' ', text.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries));

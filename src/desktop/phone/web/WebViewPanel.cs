@@ -10,10 +10,14 @@ internal sealed class WebViewPanel(DesktopWebView view)
     private const float Padding = 12;
     private const float Gap = 8;
 
+    // A long page is laid out over several frames, this long in each, so no frame waits for the whole page.
+    private static readonly TimeSpan LayoutBudget = TimeSpan.FromMilliseconds(4);
+
     private readonly List<Line> _lines = [];
     private LoadedPage? _laidOutPage;
     private float _laidOutWidth;
     private int _laidOutZoom;
+    private int _nextBlock;
     private float _contentHeight;
     private float _scroll;
 
@@ -59,8 +63,9 @@ internal sealed class WebViewPanel(DesktopWebView view)
 
         if (!input.GetMouseButtonDown(0)) return;
         var at = pointer - new Vector2(content.X + Padding, content.Y - _scroll);
-        foreach (var line in _lines)
+        for (var i = FirstVisible(); i < _lines.Count && _lines[i].Bounds.Y <= _scroll + content.Height; i++)
         {
+            var line = _lines[i];
             if (line.Address is not null && line.Image is null && line.Bounds.Contains(at))
             {
                 view.Follow(line.Address);
@@ -82,8 +87,9 @@ internal sealed class WebViewPanel(DesktopWebView view)
         canvas.DrawText(view.IsBusy ? "Loading " + address : address, new Vector2(area.X + 8, area.Y + 6), 14, new Color(0.2f, 0.2f, 0.22f));
         canvas.PushClip(content);
         var origin = new Vector2(content.X + Padding, content.Y - _scroll);
-        foreach (var line in _lines)
+        for (var i = FirstVisible(); i < _lines.Count && _lines[i].Bounds.Y <= _scroll + content.Height; i++)
         {
+            var line = _lines[i];
             var bounds = line.Bounds with { X = line.Bounds.X + origin.X, Y = line.Bounds.Y + origin.Y };
             if (!bounds.Overlaps(content)) continue;
             if (line.Image is { } image) canvas.DrawImage(image, bounds, Color.White);
@@ -94,15 +100,37 @@ internal sealed class WebViewPanel(DesktopWebView view)
         canvas.PopClip();
     }
 
+    /// <summary>The first line whose bottom is below the top of the view; lines stand in order from the top.</summary>
+    private int FirstVisible()
+    {
+        int low = 0, high = _lines.Count;
+        while (low < high)
+        {
+            var middle = (low + high) / 2;
+            if (_lines[middle].Bounds.Y + _lines[middle].Bounds.Height < _scroll) low = middle + 1;
+            else high = middle;
+        }
+
+        return low;
+    }
+
     private void Layout(ICanvas canvas, LoadedPage page, float width)
     {
-        if (ReferenceEquals(page, _laidOutPage) && width == _laidOutWidth && view.TextZoom == _laidOutZoom) return;
-        (_laidOutPage, _laidOutWidth, _laidOutZoom) = (page, width, view.TextZoom);
-        _lines.Clear();
-        var zoom = view.TextZoom / 100f;
-        var y = Padding;
-        foreach (var block in page.Document.Blocks)
+        if (!ReferenceEquals(page, _laidOutPage) || width != _laidOutWidth || view.TextZoom != _laidOutZoom)
         {
+            (_laidOutPage, _laidOutWidth, _laidOutZoom) = (page, width, view.TextZoom);
+            _lines.Clear();
+            _nextBlock = 0;
+            _contentHeight = Padding;
+        }
+
+        var zoom = view.TextZoom / 100f;
+        var y = _contentHeight;
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        var blocks = page.Document.Blocks;
+        for (; _nextBlock < blocks.Count && System.Diagnostics.Stopwatch.GetElapsedTime(started) < LayoutBudget; _nextBlock++)
+        {
+            var block = blocks[_nextBlock];
             if (block.Kind == BlockKind.Image)
             {
                 if (!page.Images.TryGetValue(block.Address!, out var image)) continue;
