@@ -73,4 +73,12 @@ internal sealed class CountingDevice : IGraphicsDevice
     public void Release(GpuResource resource)
     {
     }
+
+    public void PushDebugGroup(string name)
+    {
+    }
+
+    public void PopDebugGroup()
+    {
+    }
 }

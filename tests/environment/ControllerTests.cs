@@ -41,7 +41,7 @@ public sealed class ControllerTests
         scene.Camera.Transform.Position += Vector3.UnitX;
         scene.Engine.Tick(1 / 60.0);
         scene.Engine.Tick(1 / 60.0);
-        var focus = manager.View.FocusPoint;
+        var focus = manager.CameraHit.Point;
         Assert.Equal(0, focus.Y, 3);
         Assert.Equal(focus, locked.Transform.Position);
         Assert.Equal(focus, alone.Transform.Position);

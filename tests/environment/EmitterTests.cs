@@ -41,7 +41,7 @@ public sealed class EmitterTests
             var shape = snow.GetComponent<ParticleSystem>()!.Shape;
             Assert.Equal(arc, shape.Arc, 3);
             var manager = scene.Engine.Scenes.FindObjectOfType<EnvManager>()!;
-            var basis = type == EnvSingleParticle.SingleType.Up ? manager.View.ParticleRotUp : manager.View.ParticleRotLeft;
+            var basis = type == EnvSingleParticle.SingleType.Up ? manager.ParticleRotUp : manager.ParticleRotLeft;
             var expected = basis * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, roll * MathF.PI / 180);
             Assert.True(MathF.Abs(Quaternion.Dot(expected, snow.Transform.Rotation)) > 0.99999f);
             Assert.Equal(scene.Camera.Transform.Position, snow.Transform.Position);

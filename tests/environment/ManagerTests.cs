@@ -22,6 +22,16 @@ public sealed class ManagerTests
         Assert.Single(scene.Lines, l => l.Text == "没有找到全局环境管理器,创建了新管理器,点击查看管理器");
     }
 
+    [Fact]
+    public void Scene_data_with_the_list_under_its_older_key_loads()
+    {
+        using var scene = new TestScene();
+        scene.Engine.Scenes.LoadScene(SceneData.Parse(
+            """{ "name": "Old", "objects": [ { "name": "EnvManager", "components": [ { "type": "ZADevuredavuz_I2.RunTime.Env.EnvManager", "fields": { "particles": [] } } ] } ] }""",
+            "old.scene.json"));
+        Assert.Empty(scene.Engine.Scenes.FindObjectOfType<EnvManager>()!.particleObjects);
+    }
+
     [Theory]
     [InlineData(0.000005f, false)]
     [InlineData(0.00002f, true)]
@@ -77,12 +87,12 @@ public sealed class ManagerTests
         wall.Transform.Position = new Vector3(0, 0.5f, 2);
         wall.AddComponent<BoxCollider>().Size = new Vector3(20, 1, 1);
         var manager = new SceneObject("EnvManager").AddComponent<EnvManager>();
-        Assert.Equal(Vector3.Zero, manager.View.FocusPoint);
+        Assert.Equal(Vector3.Zero, manager.CameraHit.Point);
 
         manager.layerMask = 1 << 3;
         scene.Camera.Transform.Position += Vector3.UnitX * 0.01f;
         scene.Engine.Tick(1 / 60.0);
-        var hit = manager.View.CameraHit;
+        var hit = manager.CameraHit;
         Assert.Same(wall.GetComponent<BoxCollider>(), hit.Collider);
         Assert.Equal(1.5f, hit.Point.Z, 3);
         Assert.True(hit.Distance > 0);

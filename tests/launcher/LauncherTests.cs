@@ -61,6 +61,48 @@ public sealed class LauncherTests(LoadingViewEngine engine)
         Assert.Contains(lines, static line => line.Contains("can not change state to '" + Steps + "SetGlobalVariableProcedure' which is not exist.", StringComparison.Ordinal));
     }
 
+    // The entrance gives the logic its two readers of addressed assets, once however often it runs.
+    [Fact]
+    public void After_the_entrance_the_logic_loads_json_and_text_by_address_and_a_bad_one_is_an_error_line()
+    {
+        HULoading.Close();
+        var assets = AddressedAssets.Of(engine.Engine);
+        for (var launch = 0; launch < 2; launch++)
+        {
+            var holder = new SceneObject("Launcher under test");
+            var launcher = holder.AddComponent<LauncherComponent>();
+            launcher.availableProcedures = [Steps + "EntranceProcedure"];
+            launcher.entranceProcedure = Steps + "EntranceProcedure";
+            engine.Tick(2);
+            holder.Destroy();
+            engine.Tick();
+            HULoading.Close();
+        }
+
+        File.WriteAllText(Path.Combine(engine.Engine.Resources.Root, "UI", "Fixture", "broken.json"), """{ "title": 7 }""");
+        int mark;
+        lock (engine.Log) mark = engine.Log.Count;
+
+        var notice = assets.Load<Notice>("Valley/Notification");
+        var text = assets.Load<string>("Valley/Notification")!;
+        var broken = assets.Load<Notice>("UI/Fixture/broken");
+        var missing = assets.Load<TextAsset>("Valley/NoSuchNotice");
+        engine.Tick();
+        string[] lines;
+        lock (engine.Log) lines = engine.Log.Skip(mark).ToArray();
+
+        Assert.True(notice is not null, string.Join(" / ", lines));
+        Assert.Equal(2, assets.Providers.Count);
+        Assert.Equal(("The valley", "The lanterns are lit.", 2), (notice!.title, notice.content, notice.delayTime));
+        Assert.StartsWith("{\"title\":\"The valley\"", text, StringComparison.Ordinal);
+        Assert.Null(broken);
+        Assert.Null(missing);
+        Assert.Contains(lines, static l => l.Contains("broken.json", StringComparison.Ordinal) && l.Contains("title", StringComparison.Ordinal));
+        Assert.Contains("No asset has the address Valley/NoSuchNotice.", lines);
+    }
+
+    private sealed record Notice(string title, string content, string channel, string intentData, int notificationID, int delayTime);
+
     // Without the loaded logic there is no entry: one error line, and the label still shows the version.
     [Fact]
     public void The_hand_over_without_the_loaded_logic_logs_its_error_once_after_showing_the_version()

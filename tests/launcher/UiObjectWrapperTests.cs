@@ -55,6 +55,35 @@ public sealed class UiObjectWrapperTests
     }
 
     [Fact]
+    public void Wrapping_with_material_cloning_gives_each_renderer_its_own_copies_and_leaves_the_shared_ones_alone()
+    {
+        var shared = new Material(Shader.Parse("Glow.shader", "#pass Forward\n#vertex\nvoid main() {}\n#fragment\nvoid main() {}\n"));
+        shared.SetFloat("_Alpha", 1);
+        var effect = new SceneObject("effect");
+        var mesh = effect.AddComponent<MeshRenderer>();
+        mesh.Material = shared;
+        var child = new SceneObject("sparks");
+        child.Transform.SetParent(effect.Transform, keepWorld: false);
+        var sparks = child.AddComponent<ParticleRenderer>();
+        sparks.Material = shared;
+        var plain = new SceneObject("plain").AddComponent<MeshRenderer>();
+        plain.Material = shared;
+
+        using var wrapper = new UiObjectWrapper();
+        wrapper.Wrap(plain.SceneObject);
+        Assert.Same(shared, plain.Material);
+        wrapper.Wrap(effect, cloneMaterial: true);
+        mesh.Material!.SetFloat("_Alpha", 0.25f);
+
+        Assert.NotSame(shared, mesh.Material);
+        Assert.NotSame(shared, sparks.Material);
+        Assert.NotSame(mesh.Material, sparks.Material);
+        Assert.Same(shared.Shader, sparks.Material!.Shader);
+        Assert.Equal(1f, sparks.Material.GetFloat(ShaderProperty.Id("_Alpha")));
+        Assert.Equal(1f, shared.GetFloat(ShaderProperty.Id("_Alpha")));
+    }
+
+    [Fact]
     public void The_loading_bar_effect_is_a_template_that_throws_sparks_and_glows()
     {
         var text = _engine.Engine.Resources.Load<TextAsset>("Loading/Prefabs/fx_BT_UI_battle_Loading_ani")!;

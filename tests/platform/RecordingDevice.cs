@@ -37,4 +37,6 @@ public sealed class RecordingDevice : IGraphicsDevice
     public void CopyBufferCounter(GpuBuffer source, GpuBuffer destination, int byteOffset) => Calls.Add("copy counter");
     public void ReadPixels(RenderTexture? source, int x, int y, int width, int height, Span<byte> rgba) => rgba.Clear();
     public void Release(GpuResource resource) => Calls.Add($"release {resource.Name}");
+    public void PushDebugGroup(string name) => Calls.Add($"group {name}");
+    public void PopDebugGroup() => Calls.Add("end group");
 }

@@ -27,7 +27,7 @@ public sealed class SceneModelTests
         public List<string> Got { get; } = [];
 
         public string[] availableProcedures = [];
-        public Vector3 offset;
+        [OlderKey("shift")] public Vector3 offset;
 
         public void OnResult(string text) => Got.Add(text);
     }
@@ -171,6 +171,8 @@ public sealed class SceneModelTests
         Assert.Equal(["A", "B"], loaded.availableProcedures);
         Assert.Equal(new Vector3(0, 1, 0), loaded.offset);
         Assert.Equal(new Vector3(1, 2, 3), loaded.Transform.Position);
+        t.Engine.Scenes.LoadScene(SceneData.Parse(json.Replace("\"offset\"", "\"shift\""), "old.scene.json"));
+        Assert.Equal(new Vector3(0, 1, 0), t.Engine.Scenes.FindObjectOfType<Receiver>()!.offset);
 
         var bad = json.Replace("[\"A\", \"B\"]", "42");
         var e = Assert.Throws<SceneDataException>(() => t.Engine.Scenes.LoadScene(SceneData.Parse(bad, "bad.scene.json")));

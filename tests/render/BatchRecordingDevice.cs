@@ -82,4 +82,12 @@ public sealed class BatchRecordingDevice : IGraphicsDevice
     public void Release(GpuResource resource)
     {
     }
+
+    public void PushDebugGroup(string name)
+    {
+    }
+
+    public void PopDebugGroup()
+    {
+    }
 }

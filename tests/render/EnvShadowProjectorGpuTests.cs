@@ -64,6 +64,7 @@ public sealed class EnvShadowProjectorGpuTests : IDisposable
         GlScene.Check("projector-shadow", () =>
         {
             Assert.True(texture[64, 64].R > 20, $"The shadow texture is {texture[64, 64]} under the caster.");
+            Assert.False(_projector.GetComponent<Camera>()!.PipelineSettings.RenderPostProcessing);
             Assert.Equal((0, 0, 0), (texture[4, 4].R, texture[4, 4].G, texture[4, 4].B));
 
             var (lit, shaded) = (sharp[outside.X, outside.Y], sharp[centre.X, centre.Y]);

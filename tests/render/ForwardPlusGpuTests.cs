@@ -1,5 +1,6 @@
 using System.Numerics;
 using OVCustomRender;
+using Silk.NET.OpenGL;
 using Vazuve.Desktop.Tests;
 using Vazuve.Platform;
 
@@ -127,6 +128,7 @@ public sealed class ForwardPlusGpuTests : IDisposable
 
         feature.m_showTileLightGridRatio = 1;
         var heat = _scene.Frames(2);
+        var groups = DebugGroupsOfNextFrame(_scene.Device.Gl);
         var grid = Lanterns.ReadGrid((RenderTexture)ShaderGlobals.GetTexture(Lanterns.LightsGridId)!);
         feature.m_showTileLightGridRatio = 0;
         var again = _scene.Frames(2);
@@ -145,6 +147,7 @@ public sealed class ForwardPlusGpuTests : IDisposable
             }
 
             Assert.Equal(plain.Pixels, again.Pixels);
+            Assert.Equal(["open Depth Prepass", "close Depth Prepass", "open DrawLightGridPass", "close DrawLightGridPass", "depth 1"], groups);
             Assert.Empty(_scene.Errors);
             Assert.Equal(0, _scene.Device.TakeErrors());
         }, plain, heat, again);
@@ -182,5 +185,39 @@ public sealed class ForwardPlusGpuTests : IDisposable
             Assert.Empty(_scene.Errors);
             Assert.Equal(0, _scene.Device.TakeErrors());
         }, picture);
+    }
+
+    /// <summary>
+    /// Runs the next frame with only the driver's group messages let through, and answers what a GL debugger
+    /// would see: each push and pop in order, then the depth of the group stack after the frame.
+    /// </summary>
+    private List<string> DebugGroupsOfNextFrame(GL gl)
+    {
+        gl.Enable(EnableCap.DebugOutput);
+        gl.DebugMessageControl(DebugSource.DontCare, DebugType.DontCare, DebugSeverity.DontCare, 0, ReadOnlySpan<uint>.Empty, false);
+        gl.DebugMessageControl(DebugSource.DontCare, DebugType.DebugTypePushGroup, DebugSeverity.DontCare, 0, ReadOnlySpan<uint>.Empty, true);
+        gl.DebugMessageControl(DebugSource.DontCare, DebugType.DebugTypePopGroup, DebugSeverity.DontCare, 0, ReadOnlySpan<uint>.Empty, true);
+        var seen = new List<string>();
+        try
+        {
+            _scene.Frames(1);
+            Span<GLEnum> sources = stackalloc GLEnum[1], types = stackalloc GLEnum[1], severities = stackalloc GLEnum[1];
+            Span<uint> ids = stackalloc uint[1], lengths = stackalloc uint[1];
+            Span<byte> text = stackalloc byte[256];
+            while (gl.GetDebugMessageLog(1, (uint)text.Length, sources, types, ids, severities, lengths, text) == 1)
+            {
+                var name = System.Text.Encoding.UTF8.GetString(text[..Math.Max(0, (int)lengths[0] - 1)]);
+                seen.Add((types[0] == GLEnum.DebugTypePushGroup ? "open " : "close ") + name);
+            }
+
+            seen.Add("depth " + gl.GetInteger(GetPName.DebugGroupStackDepth));
+        }
+        finally
+        {
+            gl.DebugMessageControl(DebugSource.DontCare, DebugType.DontCare, DebugSeverity.DontCare, 0, ReadOnlySpan<uint>.Empty, true);
+            gl.Disable(EnableCap.DebugOutput);
+        }
+
+        return seen;
     }
 }

@@ -80,8 +80,15 @@ public sealed class ValleyPanel : Component
 
     private void Notify()
     {
+        // The notice ships with the package, so its wording changes without a new build of the logic.
+        if (AddressedAssets.Of(Engine.Current).Load<string>("Valley/Notification") is not { } notice)
+        {
+            _status = "The package has no notice to send.";
+            return;
+        }
+
         InitSdk.CreateLocalNotificationChannel("valley");
-        InitSdk.SendLocalNotification("{\"title\":\"The valley\",\"content\":\"The lanterns are lit.\",\"channel\":\"valley\",\"intentData\":\"\",\"notificationID\":1,\"delayTime\":2}");
+        InitSdk.SendLocalNotification(notice);
         _status = "A notification comes in two seconds.";
     }
 

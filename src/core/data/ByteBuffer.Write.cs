@@ -30,7 +30,7 @@ public sealed partial class ByteBuffer
 
     public void WriteShort(short value)
     {
-        Span<byte> b = stackalloc byte[2];
+        var b = Temp.AsSpan(0, 2);
         if (IsLittleEndian) BinaryPrimitives.WriteInt16LittleEndian(b, value);
         else BinaryPrimitives.WriteInt16BigEndian(b, value);
         Append(b, 2);
@@ -42,7 +42,7 @@ public sealed partial class ByteBuffer
 
     public void WriteInt(int value)
     {
-        Span<byte> b = stackalloc byte[4];
+        var b = Temp.AsSpan(0, 4);
         if (IsLittleEndian) BinaryPrimitives.WriteInt32LittleEndian(b, value);
         else BinaryPrimitives.WriteInt32BigEndian(b, value);
         Append(b, 4);
@@ -52,7 +52,7 @@ public sealed partial class ByteBuffer
 
     public void WriteLong(long value)
     {
-        Span<byte> b = stackalloc byte[8];
+        var b = Temp.AsSpan(0, 8);
         if (IsLittleEndian) BinaryPrimitives.WriteInt64LittleEndian(b, value);
         else BinaryPrimitives.WriteInt64BigEndian(b, value);
         Append(b, 8);

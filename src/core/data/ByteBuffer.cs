@@ -19,6 +19,15 @@ public sealed partial class ByteBuffer : IDisposable
 
     private static readonly UTF8Encoding Utf8 = new(false);
 
+    [ThreadStatic]
+    private static byte[]? _temp;
+
+    /// <summary>
+    /// Scratch space where a value is encoded before it is written. Each thread has its own, so buffers
+    /// written on different threads never encode into the same bytes.
+    /// </summary>
+    public static byte[] Temp => _temp ??= new byte[8];
+
     public readonly bool IsLittleEndian;
 
     /// <summary>Free for the owner; the buffer never touches it.</summary>

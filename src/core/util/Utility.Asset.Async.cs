@@ -21,6 +21,7 @@ public static partial class Utility
             }
 
             var request = WebRequest.Get(address);
+            request.CertificatePolicy = Certificate;
             request.Completed += done =>
             {
                 using (done)

@@ -1,3 +1,5 @@
+using Vazuve.Platform;
+
 namespace ZOVazuve.Runtime.Builtin.Utils;
 
 public static partial class Utility
@@ -7,6 +9,9 @@ public static partial class Utility
     {
         private static Dictionary<string, AssetInfo> inAppResFileDic = [];
         private static Dictionary<string, AssetInfo> remoteResFileDic = [];
+
+        /// <summary>The certificate check of every request this group sends: the platform's standard one.</summary>
+        public static readonly ServerCertificatePolicy Certificate = new();
 
         /// <summary>Replaces the registry of the resource list shipped in the package.</summary>
         public static void SetInAppAssetInfos(Dictionary<string, AssetInfo> map) => inAppResFileDic = map ?? [];

@@ -169,4 +169,9 @@ public sealed partial class GlGraphicsDevice
     }
 
     private static readonly int CopySourceId = ShaderProperty.Id("vz_Source");
+
+    // A length of -1 marks the name as terminated, which is how the string arrives.
+    public void PushDebugGroup(string name) => Gl.PushDebugGroup(DebugSource.DebugSourceApplication, 0, unchecked((uint)-1), name);
+
+    public void PopDebugGroup() => Gl.PopDebugGroup();
 }

@@ -31,7 +31,7 @@ public sealed class EnvReflectGlow : GlobalEffect
         if (_transform is null) return;
         _pos = _transform.Position;
         var st = _Env_Glow_ST;
-        if (sync) st *= manager?.View.CameraHit.Distance ?? 0;
+        if (sync) st *= manager?.CameraHit.Distance ?? 0;
         _st = new Vector4(st.X + _pos.X, st.Y + _pos.Z, st.Z, st.W);
         ShaderGlobals.SetVector(ST, _st);
     }

@@ -30,9 +30,6 @@ public sealed class EnvCameraData
     private float _cameraHalfV;
     private float _cameraHalfH;
 
-    /// <summary>The focus point: where the view ray last hit, or the origin after a miss.</summary>
-    public Vector3 FocusPoint => CameraHit.Point;
-
     /// <summary>Reads the camera, casts the focus ray and derives the emitter arcs, in that order.</summary>
     public void Refresh(Camera cam, Transform mainCamera, int layerMask, float length)
     {

@@ -19,7 +19,7 @@ public abstract class EnvController : EnvBase
     /// <summary>Moves the object once to the manager's focus point.</summary>
     public void AlignToCamera()
     {
-        if (manager is not null) Transform.Position = manager.View.FocusPoint;
+        if (manager is not null) Transform.Position = manager.CameraHit.Point;
     }
 
     public void ApplySettings()
@@ -79,6 +79,6 @@ public abstract class EnvController : EnvBase
 
     private void LockPosition()
     {
-        if (lockToCamera && manager is not null) Transform.Position = manager.View.FocusPoint;
+        if (lockToCamera && manager is not null) Transform.Position = manager.CameraHit.Point;
     }
 }

@@ -25,10 +25,29 @@ public sealed class EnvManager : EnvBase
     [Menu("显示网格")] public bool showBounds = true;
     [Menu("刷新控制器列表"), Button(nameof(GetControllers))] public bool getControllers;
     [Menu("控制器列表"), ReadOnly] public EnvController[]? allController;
-    [Menu("四叉树粒子对象列表"), ReadOnly, BoxEnd] public List<SceneObject> particleObjects = [];
+    [Menu("四叉树粒子对象列表"), ReadOnly, BoxEnd, OlderKey("particles")] public List<SceneObject> particleObjects = [];
 
-    /// <summary>The camera data that the effects and emitters read; only the manager writes it.</summary>
-    public readonly EnvCameraData View = new();
+    // The camera data that the effects and emitters read; only the manager writes it.
+    private readonly EnvCameraData _camera = new();
+
+    /// <summary>The last focus ray's result; its point is the focus point (the origin after a miss).</summary>
+    public RaycastHit CameraHit => _camera.CameraHit;
+
+    public Vector3 CameraPosition => _camera.CameraPosition;
+    public Vector3 CameraForward => _camera.CameraForward;
+
+    /// <summary>Each angle in degrees, from 0 to 360.</summary>
+    public Vector3 CameraEuler => _camera.CameraEuler;
+    public Quaternion CameraRotation => _camera.CameraRotation;
+
+    /// <summary>The vertical field of view, in degrees.</summary>
+    public float CameraFOV => _camera.CameraFOV;
+    public float TangentHalfV => _camera.TangentHalfV;
+    public float ParticleArcUpDown => _camera.ParticleArcUpDown;
+    public float ParticleArcLeftRight => _camera.ParticleArcLeftRight;
+    public Quaternion ParticleRotUp => _camera.ParticleRotUp;
+    public Quaternion ParticleRotLeft => _camera.ParticleRotLeft;
+    public Quaternion ParticleRotRight => _camera.ParticleRotRight;
 
     private Bounds _bounds;
     private Tree? _tree;
@@ -83,7 +102,7 @@ public sealed class EnvManager : EnvBase
 
     protected override void FrameStep()
     {
-        if (!CameraKnown || !View.CameraStateChanged(cam!, mainCamera!)) return;
+        if (!CameraKnown || !_camera.CameraStateChanged(cam!, mainCamera!)) return;
         RefreshCamera();
         if (_tree is not null) _tree.CameraViewCheck(cam!);
     }
@@ -97,7 +116,7 @@ public sealed class EnvManager : EnvBase
 
     private void RefreshCamera()
     {
-        if (CameraKnown) View.Refresh(cam!, mainCamera!, layerMask, length);
+        if (CameraKnown) _camera.Refresh(cam!, mainCamera!, layerMask, length);
     }
 
     private Tree? InitTree()

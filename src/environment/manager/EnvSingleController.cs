@@ -1,3 +1,4 @@
+using System.Numerics;
 using OVRender.CustomMenu;
 using Vazuve.Platform;
 
@@ -21,8 +22,27 @@ public abstract class EnvSingleController : Inspector
     [Menu("应用设置"), Button(nameof(ApplySettings))] public bool applySettings;
     [Menu("控制器列表"), ReadOnly] public EnvSingleController[]? allController;
 
-    /// <summary>This effect's own camera data, computed as the manager computes the scene's.</summary>
-    public readonly EnvCameraData View = new();
+    // This effect's own camera data, computed as the manager computes the scene's.
+    private readonly EnvCameraData _camera = new();
+
+    /// <summary>The last focus ray's result; its point is the focus point (the origin after a miss).</summary>
+    public RaycastHit CameraHit => _camera.CameraHit;
+
+    public Vector3 CameraPosition => _camera.CameraPosition;
+    public Vector3 CameraForward => _camera.CameraForward;
+
+    /// <summary>Each angle in degrees, from 0 to 360.</summary>
+    public Vector3 CameraEuler => _camera.CameraEuler;
+    public Quaternion CameraRotation => _camera.CameraRotation;
+
+    /// <summary>The vertical field of view, in degrees.</summary>
+    public float CameraFOV => _camera.CameraFOV;
+    public float TangentHalfV => _camera.TangentHalfV;
+    public float ParticleArcUpDown => _camera.ParticleArcUpDown;
+    public float ParticleArcLeftRight => _camera.ParticleArcLeftRight;
+    public Quaternion ParticleRotUp => _camera.ParticleRotUp;
+    public Quaternion ParticleRotLeft => _camera.ParticleRotLeft;
+    public Quaternion ParticleRotRight => _camera.ParticleRotRight;
 
     protected Transform Trans = null!;
 
@@ -41,7 +61,7 @@ public abstract class EnvSingleController : Inspector
 
     public void GetControllers() => allController = [.. Engine.Current.Scenes.FindObjectsOfType<EnvSingleController>(includeInactive: true)];
 
-    public void AlignToCamera() => Transform.Position = View.FocusPoint;
+    public void AlignToCamera() => Transform.Position = CameraHit.Point;
 
     public void ApplySettings()
     {
@@ -78,7 +98,7 @@ public abstract class EnvSingleController : Inspector
     {
         PermanentAction();
         if (enableUpdate) UpdateAction();
-        if (!CameraKnown || !View.CameraStateChanged(cam!, mainCamera!)) return;
+        if (!CameraKnown || !_camera.CameraStateChanged(cam!, mainCamera!)) return;
         RefreshCamera();
         LockPosition();
     }
@@ -103,11 +123,11 @@ public abstract class EnvSingleController : Inspector
 
     private void RefreshCamera()
     {
-        if (CameraKnown) View.Refresh(cam!, mainCamera!, layerMask, length);
+        if (CameraKnown) _camera.Refresh(cam!, mainCamera!, layerMask, length);
     }
 
     private void LockPosition()
     {
-        if (lockToCamera && CameraKnown) Transform.Position = View.FocusPoint;
+        if (lockToCamera && CameraKnown) Transform.Position = CameraHit.Point;
     }
 }

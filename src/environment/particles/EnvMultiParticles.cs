@@ -67,7 +67,7 @@ public abstract class EnvMultiParticles : EnvBase
 
     public void SetToCameraFocus()
     {
-        if (manager is not null) center = manager.View.FocusPoint;
+        if (manager is not null) center = manager.CameraHit.Point;
     }
 
     public void SetToSelf() => center = Transform.Position;

@@ -96,7 +96,7 @@ public abstract class EnvSingleParticle : EnvBase
     private void SetBaseState()
     {
         if (Particle is null || _shape is null || _transform is null || manager is null) return;
-        var m = manager.View;
+        var m = manager;
         switch (singleType)
         {
             case SingleType.Up:
@@ -117,7 +117,7 @@ public abstract class EnvSingleParticle : EnvBase
                 _shape.Scale = _shapeScale * shapeScale;
                 break;
             case SingleType.Focus:
-                _transform.Position = m.FocusPoint + shapeOffset;
+                _transform.Position = m.CameraHit.Point + shapeOffset;
                 if (lockShapeRotation) LockShapeRotation();
                 break;
         }
@@ -143,6 +143,6 @@ public abstract class EnvSingleParticle : EnvBase
         _transform.Rotation = Transform.LookRotation(_shapeForward, Vector3.UnitY);
         if (manager is null) return;
         var euler = _transform.EulerAngles;
-        _transform.EulerAngles = new Vector3(euler.X, manager.View.CameraEuler.Y, euler.Z);
+        _transform.EulerAngles = new Vector3(euler.X, manager.CameraEuler.Y, euler.Z);
     }
 }

@@ -41,7 +41,7 @@ public sealed class UI_CompEffectPoint : UiComponent
         effectObj.KeepAcrossLoads();
         goWrap ??= new UiObjectWrapper();
         m__graph.SetNativeObject(goWrap);
-        goWrap.Wrap(effectObj);
+        goWrap.Wrap(effectObj, cloneMaterial: true);
         effectObj.Transform.LocalPosition = Vector3.Zero;
         effectObj.Transform.LocalScale = Vector3.One;
     }

@@ -60,6 +60,8 @@ internal enum CommandKind
     SetComputeBuffer,
     SetComputeFloat,
     SetComputeVector,
+    BeginDebugGroup,
+    EndDebugGroup,
 }
 
 internal struct Command
@@ -153,6 +155,11 @@ public sealed class CommandList
     public void ReleaseTemporaryRT(int nameId) => Add(new Command { Kind = CommandKind.ReleaseTemporary, Id = nameId });
 
     /// <summary>Draws <paramref name="source"/> into <paramref name="destination"/> through a material pass, or copies it without one.</summary>
+    /// <summary>Opens a named debug group; <see cref="DebugGroup.Open"/> pairs it with its end.</summary>
+    public void BeginDebugGroup(string name) => Add(new Command { Kind = CommandKind.BeginDebugGroup, Object = name });
+
+    public void EndDebugGroup() => Add(new Command { Kind = CommandKind.EndDebugGroup });
+
     public void Blit(RenderTargetId source, RenderTargetId destination, Material? material = null, int pass = 0) =>
         Add(new Command { Kind = CommandKind.Blit, Target = source, Second = destination, Object = material, A = pass });
 

@@ -73,4 +73,10 @@ public interface IGraphicsDevice
 
     /// <summary>Frees the GPU copy of a resource.</summary>
     void Release(GpuResource resource);
+
+    /// <summary>Opens a named group of the commands that follow, for GL debuggers and frame captures.</summary>
+    void PushDebugGroup(string name);
+
+    /// <summary>Closes the innermost group that <see cref="PushDebugGroup"/> opened.</summary>
+    void PopDebugGroup();
 }

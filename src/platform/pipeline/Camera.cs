@@ -33,8 +33,10 @@ public sealed class Camera : Component
     public CameraClear ClearFlags = CameraClear.SolidColor;
     public Color BackgroundColor = new(0.19f, 0.3f, 0.47f);
     public CameraType CameraType = CameraType.Game;
-    public bool AllowPostProcessing = true;
     public RenderTexture? TargetTexture;
+
+    /// <summary>What the render pipeline does for this camera beyond drawing its view.</summary>
+    public CameraPipelineSettings PipelineSettings { get; } = new();
 
     /// <summary>The first enabled camera tagged "MainCamera", or null.</summary>
     public static Camera? Main

@@ -12,6 +12,7 @@ public sealed class RenderContext
     private Matrix4x4[] _scratch = new Matrix4x4[1024];
     private CameraRenderer _renderer = null!;
     private CameraData _camera;
+    private int _openGroups;
 
     internal RenderContext(IGraphicsDevice device, RenderTargetPool pool)
     {
@@ -31,6 +32,12 @@ public sealed class RenderContext
     public void ExecuteCommandList(CommandList commands)
     {
         foreach (var command in commands.Commands) Run(commands, command);
+    }
+
+    /// <summary>Closes the debug groups that a failed pass left open, so one camera's groups never nest in the next's.</summary>
+    internal void CloseDebugGroups()
+    {
+        for (; _openGroups > 0; _openGroups--) _device.PopDebugGroup();
     }
 
     /// <summary>Makes the camera's colour and depth the current targets.</summary>
@@ -223,6 +230,16 @@ public sealed class RenderContext
                 break;
             case CommandKind.SetComputeVector:
                 ((ComputeShader)c.Object!).SetVector(c.Id, c.Vector);
+                break;
+            case CommandKind.BeginDebugGroup:
+                _device.PushDebugGroup((string)c.Object!);
+                _openGroups++;
+                break;
+            case CommandKind.EndDebugGroup:
+                // An end without its beginning would pop a group that someone else opened.
+                if (_openGroups == 0) break;
+                _device.PopDebugGroup();
+                _openGroups--;
                 break;
         }
     }

@@ -132,7 +132,7 @@ public sealed class RenderPipeline : IDisposable
             {
                 Camera = camera,
                 CameraType = camera.CameraType,
-                PostProcessEnabled = camera.AllowPostProcessing,
+                PostProcessEnabled = camera.PipelineSettings.RenderPostProcessing,
                 PixelWidth = pixelWidth,
                 PixelHeight = pixelHeight,
                 ViewMatrix = camera.WorldToCameraMatrix,
@@ -192,6 +192,7 @@ public sealed class RenderPipeline : IDisposable
         }
         finally
         {
+            _context.CloseDebugGroups();
             CommandList.Release(commands);
             foreach (var texture in _renderer.Temporaries.Values) _pool.Give(texture, Engine.Current.Clock.FrameCount);
             _renderer.Temporaries.Clear();

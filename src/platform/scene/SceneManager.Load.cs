@@ -128,6 +128,15 @@ public sealed partial class SceneManager
             if (property is { CanWrite: true } && (property.SetMethod!.IsPublic || property.IsDefined(typeof(SceneFieldAttribute)))) return property;
         }
 
+        // An older key counts only while no member has that name itself.
+        for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
+        {
+            foreach (var field in t.GetFields(flags | BindingFlags.DeclaredOnly))
+            {
+                if (!field.IsInitOnly && field.IsPublic && field.GetCustomAttribute<OlderKeyAttribute>()?.Key == name) return field;
+            }
+        }
+
         return null;
     }
 }
@@ -136,4 +145,11 @@ public sealed partial class SceneManager
 [AttributeUsage(AttributeTargets.Field | AttributeTargets.Property)]
 public sealed class SceneFieldAttribute : Attribute
 {
+}
+
+/// <summary>Reads scene data that still stores a public field under the key it had before it was renamed.</summary>
+[AttributeUsage(AttributeTargets.Field)]
+public sealed class OlderKeyAttribute(string key) : Attribute
+{
+    public string Key { get; } = key;
 }

@@ -11,14 +11,38 @@ public sealed class UiObjectWrapper : IDisposable
 {
     public SceneObject? Target { get; private set; }
 
-    /// <summary>Shows <paramref name="target"/> in place of any earlier object, which is destroyed.</summary>
-    public void Wrap(SceneObject? target)
+    /// <summary>
+    /// Shows <paramref name="target"/> in place of any earlier object, which is destroyed. With
+    /// <paramref name="cloneMaterial"/> every renderer of the object and its children gets its own copy of its
+    /// materials, so what the UI does to them never reaches the materials that other instances share.
+    /// </summary>
+    public void Wrap(SceneObject? target, bool cloneMaterial = false)
     {
         if (Target is not null && Target != target && Target.IsAlive) Target.Destroy();
         Target = target;
+        if (cloneMaterial && target is not null) CloneMaterials(target.Transform);
     }
 
     public void Dispose() => Wrap(null);
+
+    private static void CloneMaterials(Transform transform)
+    {
+        var components = transform.SceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case MeshRenderer mesh:
+                    mesh.Materials = Array.ConvertAll(mesh.Materials, static m => new Material(m));
+                    break;
+                case ParticleRenderer { Material: { } shared } particles:
+                    particles.Material = new Material(shared);
+                    break;
+            }
+        }
+
+        for (var i = 0; i < transform.ChildCount; i++) CloneMaterials(transform.GetChild(i));
+    }
 
     internal void Draw(in UiDrawContext context, Vector2 centre)
     {

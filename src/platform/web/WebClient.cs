@@ -1,8 +1,10 @@
+using System.Security.Cryptography.X509Certificates;
+
 namespace Vazuve.Platform;
 
 /// <summary>
-/// The engine's one HTTP client, shared by every <see cref="WebRequest"/>. Server certificates are
-/// validated in the platform's standard way, and nothing here can turn that off.
+/// The engine's HTTP client, shared by every <see cref="WebRequest"/>, with one more for each certificate
+/// policy that requests name. Without a policy, server certificates are validated in the platform's standard way.
 /// </summary>
 public sealed class WebClient : IDisposable
 {
@@ -15,6 +17,7 @@ public sealed class WebClient : IDisposable
     /// <summary>The most a body may bring when nothing names its size, such as a gateway reply or a list.</summary>
     public const long DefaultMaxBodyBytes = 64L * 1024 * 1024;
 
+    private readonly Dictionary<ServerCertificatePolicy, HttpClient> _byPolicy = new(ReferenceEqualityComparer.Instance);
     private TimeSpan _stallTimeout = DefaultStallTimeout;
     private int _stallBytes = DefaultStallBytes;
     private long _maxBodyBytes = DefaultMaxBodyBytes;
@@ -62,8 +65,34 @@ public sealed class WebClient : IDisposable
 
     internal HttpClient Http { get; }
 
+    /// <summary>
+    /// The client whose connections are checked by <paramref name="policy"/>. Connections are pooled per
+    /// client, so a policy gets a pool of its own and never rides on a connection another policy let through.
+    /// </summary>
+    internal HttpClient For(ServerCertificatePolicy? policy)
+    {
+        if (policy is null) return Http;
+        lock (_byPolicy)
+        {
+            if (_byPolicy.TryGetValue(policy, out var client)) return client;
+            var handler = new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.FromMinutes(5) };
+            handler.SslOptions.RemoteCertificateValidationCallback = (_, certificate, chain, errors) => policy.Accepts(certificate as X509Certificate2, chain, errors);
+            client = new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
+            _byPolicy.Add(policy, client);
+            return client;
+        }
+    }
+
     /// <summary>The clock of time-outs and stalls: the host's time provider, which a test can turn.</summary>
     internal TimeProvider Time { get; }
 
-    public void Dispose() => Http.Dispose();
+    public void Dispose()
+    {
+        Http.Dispose();
+        lock (_byPolicy)
+        {
+            foreach (var client in _byPolicy.Values) client.Dispose();
+            _byPolicy.Clear();
+        }
+    }
 }

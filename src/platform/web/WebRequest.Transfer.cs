@@ -101,7 +101,7 @@ public sealed partial class WebRequest
                 message.Content.Headers.TryAddWithoutValidation("Content-Type", _contentType);
             }
 
-            using var response = await web.Http.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+            using var response = await web.For(_certificatePolicy).SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
             pace.Restart();
             code = (long)response.StatusCode;
             headers = HeadersOf(response);

@@ -34,6 +34,7 @@ public sealed partial class WebRequest : IAsyncOperation, IDisposable
     private string? _text;
     private Bundle? _bundle;
     private bool _bundleTaken;
+    private ServerCertificatePolicy? _certificatePolicy;
 
     private WebRequest(RequestKind kind, string url, double timeoutSeconds)
     {
@@ -84,6 +85,17 @@ public sealed partial class WebRequest : IAsyncOperation, IDisposable
     public static WebRequest GetBundle(string url, Hash128 hash, uint crc) => new(url, BundleCache.NameOf(url), hash, crc, -1);
 
     public string Url { get; }
+
+    /// <summary>Judges the server's certificate; null leaves it to the platform's standard checks. Set before sending.</summary>
+    public ServerCertificatePolicy? CertificatePolicy
+    {
+        get => _certificatePolicy;
+        set
+        {
+            if (_sent) throw new InvalidOperationException($"The request to {Url} was already sent.");
+            _certificatePolicy = value;
+        }
+    }
 
     public string Method => _kind == RequestKind.Post ? "POST" : "GET";
 

@@ -6,6 +6,7 @@ namespace OVCustomRender;
 public sealed class DepthOnlyPass : RenderPass
 {
     private const string mc_profilerTag = "Depth Prepass";
+    private readonly DebugGroup m_profilingSampler = new(mc_profilerTag);
     private readonly FilteringSettings m_filteringSettings = FilteringSettings.Opaque;
     private readonly DrawingSettings m_shaderTagId = new("DepthOnly", SortingCriteria.CommonOpaque);
 
@@ -14,8 +15,15 @@ public sealed class DepthOnlyPass : RenderPass
     public override void Execute(RenderContext context, ref RenderingData renderingData)
     {
         var commands = CommandList.Get(mc_profilerTag);
+        using (m_profilingSampler.Open(commands))
+        {
+            // The group opens in the stream before the renderers draw, and closes after them.
+            context.ExecuteCommandList(commands);
+            commands.Clear();
+            context.DrawRenderers(ref renderingData, m_shaderTagId, m_filteringSettings);
+        }
+
         context.ExecuteCommandList(commands);
-        context.DrawRenderers(ref renderingData, m_shaderTagId, m_filteringSettings);
         CommandList.Release(commands);
     }
 }

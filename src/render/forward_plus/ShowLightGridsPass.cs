@@ -7,6 +7,7 @@ namespace OVCustomRender;
 public sealed class ShowLightGridsPass : RenderPass
 {
     private const string mc_profilerTag = "DrawLightGridPass";
+    private readonly DebugGroup m_profilingSampler = new(mc_profilerTag);
     private readonly Material m_targetShowLightGridMaterial;
     private RenderTargetId m_colorRenderTargetIdentifier;
 
@@ -21,8 +22,12 @@ public sealed class ShowLightGridsPass : RenderPass
     public override void Execute(RenderContext context, ref RenderingData renderingData)
     {
         var commands = CommandList.Get(mc_profilerTag);
-        commands.SetRenderTarget(m_colorRenderTargetIdentifier);
-        commands.DrawMesh(FullScreen.Triangle, System.Numerics.Matrix4x4.Identity, m_targetShowLightGridMaterial);
+        using (m_profilingSampler.Open(commands))
+        {
+            commands.SetRenderTarget(m_colorRenderTargetIdentifier);
+            commands.DrawMesh(FullScreen.Triangle, System.Numerics.Matrix4x4.Identity, m_targetShowLightGridMaterial);
+        }
+
         context.ExecuteCommandList(commands);
         CommandList.Release(commands);
     }

@@ -32,6 +32,7 @@ public sealed class EnvShadowProjector : Inspector
     public bool enableFade;
     private Transform? _transform;
     private Camera? _cam;
+    private CameraPipelineSettings? _camData;
     private float _trueScale;
 
     public void EnableBlur() => SetShaderKeyWord(BlurKeyword, enableBlur);
@@ -43,10 +44,10 @@ public sealed class EnvShadowProjector : Inspector
     /// <summary>Makes the object's camera a plain orthographic camera that renders into the shadow texture.</summary>
     public void InitCamera()
     {
-        if (_cam is null) return;
+        if (_cam is null || _camData is null) return;
         _cam.Orthographic = true;
         _cam.NearClipPlane = 0;
-        _cam.AllowPostProcessing = false;
+        _camData.RenderPostProcessing = false;
         _cam.ClearFlags = CameraClear.SolidColor;
         _cam.BackgroundColor = new Color(0, 0, 0, 1);
         _cam.TargetTexture = projectorTex as RenderTexture;
@@ -72,6 +73,7 @@ public sealed class EnvShadowProjector : Inspector
         {
             _cam = GetComponent<Camera>();
             if (_cam is null) return;
+            _camData = _cam.PipelineSettings;
             InitCamera();
         }
 

@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using OVRender.CustomMenu;
 using ZOVazuve.Runtime.Builtin.Settings;
 
 namespace ZOVazuve.Runtime.Builtin.SDK;
@@ -23,6 +24,7 @@ public sealed class SDKPlatParamSetting
     private string signkey = "";
 
     [JsonInclude]
+    [MultiLine(5, 10)]
     private string publickey = "";
 
     [JsonInclude]

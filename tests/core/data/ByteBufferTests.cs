@@ -32,6 +32,23 @@ public sealed class ByteBufferTests
     }
 
     [Fact]
+    public void The_scratch_space_holds_a_long_and_is_not_shared_between_threads()
+    {
+        var mine = ByteBuffer.Temp;
+        var buffer = new ByteBuffer(true);
+        buffer.WriteLong(0x0102030405060708);
+        Assert.Equal(8, mine.Length);
+        Assert.Equal([8, 7, 6, 5, 4, 3, 2, 1], mine);
+        Assert.Same(mine, ByteBuffer.Temp);
+
+        byte[]? other = null;
+        var thread = new Thread(() => other = ByteBuffer.Temp);
+        thread.Start();
+        thread.Join();
+        Assert.NotSame(mine, other);
+    }
+
+    [Fact]
     public void Growth_compacts_the_unread_bytes_and_adds_whole_blocks()
     {
         var buffer = new ByteBuffer(new byte[20], true) { ReadPosition = 10 };

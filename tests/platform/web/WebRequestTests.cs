@@ -1,4 +1,5 @@
 using System.Net;
+using System.Net.Security;
 using System.Security.Cryptography;
 using System.Security.Cryptography.X509Certificates;
 using System.Text;
@@ -279,6 +280,35 @@ public sealed class WebRequestTests(EngineFixture engine) : IDisposable
         Assert.Equal(0, tls.Requests);
     }
 
+    [Fact]
+    public void A_request_asks_its_certificate_policy_and_the_standard_policy_refuses_a_self_signed_server()
+    {
+        using var certificate = SelfSigned();
+        using var tls = new TestServer(certificate);
+        tls.On("/auth/speedtest", e => e.Respond(200, "ok"u8.ToArray()));
+        var pinned = new PinnedCertificate(certificate.Thumbprint);
+
+        using var standard = engine.Run(WebRequest.Get(tls.Url + "/auth/speedtest", 5).With(new ServerCertificatePolicy()));
+        using var trusted = engine.Run(WebRequest.Get(tls.Url + "/auth/speedtest", 5).With(pinned));
+
+        Assert.Equal(WebResult.ConnectionError, standard.Result);
+        Assert.Equal((WebResult.Success, "ok"), (trusted.Result, trusted.Text));
+        Assert.Equal([SslPolicyErrors.RemoteCertificateChainErrors], pinned.Seen);
+        Assert.Equal(1, tls.Requests);
+    }
+
+    // Trusts one certificate whatever the platform thinks of it, and records what the platform found.
+    private sealed class PinnedCertificate(string thumbprint) : ServerCertificatePolicy
+    {
+        public List<SslPolicyErrors> Seen { get; } = [];
+
+        public override bool Accepts(X509Certificate2? certificate, X509Chain? chain, SslPolicyErrors errors)
+        {
+            Seen.Add(errors);
+            return certificate?.Thumbprint == thumbprint;
+        }
+    }
+
     private static X509Certificate2 SelfSigned()
     {
         using var key = RSA.Create(2048);
@@ -288,5 +318,14 @@ public sealed class WebRequestTests(EngineFixture engine) : IDisposable
         request.CertificateExtensions.Add(names.Build());
         using var certificate = request.CreateSelfSigned(DateTimeOffset.UtcNow.AddDays(-1), DateTimeOffset.UtcNow.AddDays(1));
         return X509CertificateLoader.LoadPkcs12(certificate.Export(X509ContentType.Pfx), null);
+    }
+}
+
+internal static class CertificatePolicies
+{
+    public static WebRequest With(this WebRequest request, ServerCertificatePolicy policy)
+    {
+        request.CertificatePolicy = policy;
+        return request;
     }
 }

@@ -1,3 +1,5 @@
+using System.Reflection;
+using OVRender.CustomMenu;
 using ZOVazuve.Runtime.Builtin.SDK;
 using ZOVazuve.Runtime.Builtin.Settings;
 
@@ -37,5 +39,13 @@ public sealed class SettingsTests(EngineFixture engine)
         Assert.Equal("release", InitSdk.PlatParamSetting!.PlatEnvironment);
         Assert.Null(new SDKSettings().GetCurSDKPlatParamSetting(StageType.Release));
         Assert.Equal(1001, engine.Engine.Resources.Load<SDKSettings>("SDKSettings")!.PlatGameId);
+    }
+
+    [Fact]
+    public void The_public_key_is_edited_as_a_text_area_of_five_to_ten_lines()
+    {
+        var field = typeof(SDKPlatParamSetting).GetField("publickey", BindingFlags.Instance | BindingFlags.NonPublic)!;
+        var area = field.GetCustomAttribute<MultiLineAttribute>()!;
+        Assert.Equal((5, 10), (area.MinLines, area.MaxLines));
     }
 }
