@@ -18,12 +18,15 @@ public sealed class ValleyPanel : Component
     private const int WindowId = 0x5A11;
 
     // What a switch shows through, so that --show naming it alone brings that on too: the ground light
-    // carries the light effect's colour, and Forward+ and its tile grid have nothing to shade without lanterns.
+    // carries the light effect's colour, Forward+ and its tile grid have nothing to shade without lanterns
+    // and the lanterns shine only through Forward+, and a blur needs the camera to move.
     private static readonly Dictionary<string, string[]> Needs = new(StringComparer.OrdinalIgnoreCase)
     {
         ["EnvLight"] = ["GroundLight"],
         ["ForwardPlusRenderFeature"] = ["Lanterns"],
+        ["Lanterns"] = ["ForwardPlusRenderFeature"],
         ["ShowLightGridsPass"] = ["ForwardPlusRenderFeature"],
+        ["MotionBlurVolume"] = ["Move"],
     };
 
     private readonly List<ValleySwitch> _switches = [];

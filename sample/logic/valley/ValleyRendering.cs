@@ -69,7 +69,7 @@ public sealed class ValleyRendering : Component
         (Ground.shadowColor, Ground.projectionColor, Ground.projectionSoft) = (new Color(0, 0, 0, 1), new Color(0.35f, 0.4f, 0.55f, 1), 0.8f);
         groundLight.SetActive(true);
         Ground.Transform.Rotation = Transform.LookRotation(new Vector3(0.2f, -1, 0.3f), Vector3.UnitZ);
-        // The projected shadow waits for its switch: in full day the grass it catches speckles the square.
+        // The projected shadow waits for its switch.
         ShadowProjector = PlaceShadowProjector();
         ShadowProjector.SetActive(false);
         Casters = new ProjectorCasters { Projector = ShadowProjector.GetComponent<Camera>() };
