@@ -24,12 +24,18 @@ public sealed class SwitchTests
     private static readonly Region Statistics = new("the frame statistics", 0.74, 0, 1, 0.19);
     private static readonly Region Square = new("the square", 0.42, 0.4, 0.58, 0.66);
     private static readonly Region ByTheHouse = new("the ground beside the house on the right", 0.59, 0.63, 0.68, 0.76);
+    private static readonly Region SunnyRoof = new("the sunny side of the nearest roof", 0.36, 0.87, 0.44, 0.98);
+    private static readonly Region SunnyPath = new("the footpath in the sun", 0.30, 0.70, 0.39, 0.80);
 
     /// <summary>
-    /// A switch, the least share of each region's pixels that it must change, whether it must darken them, and
-    /// the switch whose picture it is compared with when --show brings that one on with it.
+    /// A switch, the least share of each region's pixels that it must change, whether it must darken them, the
+    /// switch whose picture it is compared with when --show brings that one on with it, and regions that it
+    /// must leave as they were.
     /// </summary>
-    public readonly record struct Expected(string Show, double Share, Region[] Where, bool Darker = false, string Against = Plain);
+    public readonly record struct Expected(string Show, double Share, Region[] Where, bool Darker = false, string Against = Plain, Region[]? Kept = null);
+
+    // Of a region kept as it was, this share of pixels may still differ.
+    private const double KeptShare = 0.02;
 
     private const string Plain = "none";
 
@@ -73,7 +79,8 @@ public sealed class SwitchTests
         new("ShowLightGridsPass", 0.4, [View]),
         new("MotionBlurVolume", 0.015, [Ground], Against: "Move"),
         new("InstanceDrawFeature", 0.025, [Ground]),
-        new("EnvShadowProjector", 0.2, [ByTheHouse], Darker: true),
+        // A shadow falls beside what casts it, and on nothing that stands in the sun.
+        new("EnvShadowProjector", 0.2, [ByTheHouse], Darker: true, Kept: [SunnyRoof, SunnyPath]),
         new("GroundLight", 0.4, [Ground]),
         new("Lanterns", 0.15, [Ground]),
     ];
@@ -99,6 +106,13 @@ public sealed class SwitchTests
                 var share = ChangedShare(against[expected.Against], picture, region, expected.Darker);
                 if (share >= expected.Share) continue;
                 lock (failures) failures.Add($"{expected.Show} {(expected.Darker ? "darkens" : "changes")} {share:P1} of {region.Name} against {expected.Against}, less than {expected.Share:P1}.");
+            }
+
+            foreach (var region in expected.Kept ?? [])
+            {
+                var share = ChangedShare(against[expected.Against], picture, region, darker: false);
+                if (share <= KeptShare) continue;
+                lock (failures) failures.Add($"{expected.Show} changes {share:P1} of {region.Name}, which it should leave as it was.");
             }
 
             if (!against.ContainsKey(expected.Show)) picture.Dispose();
