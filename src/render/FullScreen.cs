@@ -4,7 +4,7 @@ using Vazuve.Platform;
 namespace Vazuve.Render;
 
 /// <summary>One triangle that covers clip space, for passes that draw every pixel without a source texture.</summary>
-internal static class FullScreen
+public static class FullScreen
 {
     private static Mesh? _triangle;
 

@@ -17,9 +17,12 @@ public static class Valley
     /// <summary>Where the two footpaths cross; the village stands round it.</summary>
     public static readonly Vector3 Village = new(6, 0, 4);
 
+    /// <summary>The way the sunlight goes, which the shaders light by and the projected shadows fall along.</summary>
+    public static readonly Vector3 SunDirection = Vector3.Normalize(new Vector3(-0.45f, -0.75f, 0.5f));
+
     private static readonly (string Name, Vector4 Value)[] Light =
     [
-        ("_SunDirection", new Vector4(Vector3.Normalize(new Vector3(-0.45f, -0.75f, 0.5f)), 0)),
+        ("_SunDirection", new Vector4(SunDirection, 0)),
         ("_SunColor", new Vector4(1.0f, 0.9f, 0.74f, 1) * 0.85f),
         ("_SkyColor", new Vector4(0.66f, 0.76f, 0.9f, 1) * 0.55f),
         ("_GroundColor", new Vector4(0.5f, 0.44f, 0.32f, 1) * 0.45f),
@@ -73,8 +76,6 @@ public static class Valley
         camera.NearClipPlane = 0.5f;
         camera.FarClipPlane = 320;
         camera.BackgroundColor = new Color(0.66f, 0.8f, 0.92f);
-        // What stands on the shadow casters' layer is for the projector's camera alone.
-        camera.CullingMask = ~(1 << ValleyRendering.CasterLayer);
         camera.Transform.Position = Village + new Vector3(-5, 13, -36);
         camera.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.16f, 0.2f, 0);
     }

@@ -16,20 +16,51 @@ public sealed record ValleySwitch(string Name, Func<bool> IsOn, Action<bool> Tur
 public sealed class ValleyPanel : Component
 {
     private const int WindowId = 0x5A11;
+
+    // What a switch shows through, so that --show naming it alone brings that on too: the ground light
+    // carries the light effect's colour, Forward+ and its tile grid have nothing to shade without lanterns
+    // and the lanterns shine only through Forward+, and a blur needs the camera to move.
+    private static readonly Dictionary<string, string[]> Needs = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["EnvLight"] = ["GroundLight"],
+        ["ForwardPlusRenderFeature"] = ["Lanterns"],
+        ["Lanterns"] = ["ForwardPlusRenderFeature"],
+        ["ShowLightGridsPass"] = ["ForwardPlusRenderFeature"],
+        ["MotionBlurVolume"] = ["Move"],
+    };
+
     private readonly List<ValleySwitch> _switches = [];
     private Rect _window;
     private Vector2 _scroll;
     private string _picked = "nothing yet";
     private string _status = "";
     private bool _pageOpen;
+    private HashSet<string>? _shown;
 
     public IReadOnlyList<ValleySwitch> Switches => _switches;
 
-    /// <summary>Adds a switch; the command line's --show decides its first state when it names any.</summary>
+    /// <summary>
+    /// Adds a switch; the command line's --show decides its first state when it names any: on when it names
+    /// this switch or one that needs it.
+    /// </summary>
     public void Register(ValleySwitch valleySwitch)
     {
         _switches.Add(valleySwitch);
-        if (Engine.Current.App.Show is { } shown) valleySwitch.Turn(shown.Any(name => Names(valleySwitch, name)));
+        if (Engine.Current.App.Show is not { } shown) return;
+        _shown ??= WithNeeds(shown);
+        valleySwitch.Turn(_shown.Any(name => Names(valleySwitch, name)));
+    }
+
+    private static HashSet<string> WithNeeds(IEnumerable<string> shown)
+    {
+        var all = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+        var pending = new Stack<string>(shown);
+        while (pending.TryPop(out var name))
+        {
+            if (all.Add(name) && Needs.TryGetValue(name, out var needs)) foreach (var need in needs) pending.Push(need);
+        }
+
+        return all;
     }
 
     /// <summary>A switch answers to its whole name or to the part before a space ("SwitchEffect.Effect02").</summary>

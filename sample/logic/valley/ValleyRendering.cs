@@ -7,19 +7,21 @@ namespace ZOVazuve.Runtime.Logics.Valley;
 
 /// <summary>
 /// The valley's lighting and effects on the pipeline: Forward+ with lanterns round the village, motion blur
-/// under a global volume, GPU-culled grass, the projected shadow of a cairn, and the ground light.
+/// under a global volume, GPU-culled grass, the shadow that the projector casts along the sun from the
+/// village's houses, trees, rocks and standing stone, the ground light, and the sky graded with the rest.
 /// </summary>
 public sealed class ValleyRendering : Component
 {
     public const int LanternCount = 192;
     public const string ForwardPlusKeyword = "_FORWARD_PLUS_ON";
-    public const int CasterLayer = 9;
 
     public ForwardPlusRenderFeature? ForwardPlus { get; private set; }
     public MotionBlurRenderFeature? MotionBlur { get; private set; }
     public InstanceDrawFeature? Grass { get; private set; }
     public SceneObject? Lanterns { get; private set; }
     public SceneObject? ShadowProjector { get; private set; }
+    public ProjectorCasters? Casters { get; private set; }
+    public ValleySky? Sky { get; private set; }
     public GroundLight? Ground { get; private set; }
     public Volume? Post { get; private set; }
 
@@ -57,6 +59,9 @@ public sealed class ValleyRendering : Component
             pipeline.AddFeature(Grass);
         }
 
+        Sky = new ValleySky { Material = Shader.Find("Render/Sky") is { } sky ? new Material(sky) : null };
+        pipeline.AddFeature(Sky);
+
         Lanterns = PlaceLanterns();
         // A low warm light from the west that rims what faces it; the sun and sky do the rest.
         var groundLight = new SceneObject("Ground Light");
@@ -66,15 +71,18 @@ public sealed class ValleyRendering : Component
         (Ground.shadowColor, Ground.projectionColor, Ground.projectionSoft) = (new Color(0, 0, 0, 1), new Color(0.35f, 0.4f, 0.55f, 1), 0.8f);
         groundLight.SetActive(true);
         Ground.Transform.Rotation = Transform.LookRotation(new Vector3(0.2f, -1, 0.3f), Vector3.UnitZ);
-        // The projected shadow waits for its switch: in full day the grass it catches speckles the square.
+        // The projected shadow waits for its switch.
         ShadowProjector = PlaceShadowProjector();
         ShadowProjector.SetActive(false);
+        Casters = new ProjectorCasters { Projector = ShadowProjector.GetComponent<Camera>() };
+        pipeline.AddFeature(Casters);
+        PlaceStandingStone();
     }
 
     protected override void OnDestroyed()
     {
         if (Engine.Current.Rendering.Pipeline is not { } pipeline) return;
-        foreach (var feature in new RenderFeature?[] { ForwardPlus, MotionBlur, Grass })
+        foreach (var feature in new RenderFeature?[] { ForwardPlus, MotionBlur, Grass, Casters, Sky })
         {
             if (feature is not null) pipeline.RemoveFeature(feature);
         }
@@ -106,35 +114,74 @@ public sealed class ValleyRendering : Component
         return root;
     }
 
-    /// <summary>A camera high over the square draws what stands on the caster layer into the projector's texture.</summary>
+    /// <summary>
+    /// A camera that looks along the sun at the village draws how far each surface lies along its axis, and
+    /// the ground shaders darken what lies beyond the first surface: the shadows fall where the sun casts them.
+    /// </summary>
     private static SceneObject PlaceShadowProjector()
     {
+        var sun = Valley.SunDirection;
         var projector = new SceneObject("Shadow Projector");
-        projector.Transform.Position = Valley.Village + new Vector3(0, 20, 0);
-        projector.Transform.Rotation = Transform.LookRotation(-Vector3.UnitY, Vector3.UnitZ);
+        projector.Transform.Position = Valley.Village - sun * 60;
+        projector.Transform.Rotation = Transform.LookRotation(sun, Vector3.UnitY);
         var camera = projector.AddComponent<Camera>();
         camera.Depth = -1;
-        camera.CullingMask = 1 << CasterLayer;
         var shadow = projector.AddComponent<EnvShadowProjector>();
-        shadow.projectorTex = new RenderTexture(new RenderTextureDescriptor(256, 256, TextureFormat.RGBA32, 32), "Projector");
+        // Depths, not colours: one float a texel, read texel by texel.
+        shadow.projectorTex = new RenderTexture(new RenderTextureDescriptor(512, 512, TextureFormat.RFloat, 32, Filter: FilterMode.Point), "Projector");
         shadow.size = 25;
         shadow.length = 150;
+        shadow.blur = 1;
         shadow.enableBlur = true;
         shadow.enableFade = true;
         shadow.color = new Color(0.45f, 0.5f, 0.62f, 1);
+        return projector;
+    }
 
-        // A standing stone over the square, seen only by the projector: its shadow falls on the cobbles.
-        if (Shader.Find("Render/LitGround") is { } lit)
+    /// <summary>A standing stone on the square, the tallest thing there, whose shadow reaches across the cobbles.</summary>
+    private static void PlaceStandingStone()
+    {
+        // Drawn as the valley's batches are, so that the sun, the weather and the grading reach it too.
+        if (Shader.Find("Vazuve/BatchMesh") is not { } surface) return;
+        var stone = new SceneObject("Standing Stone");
+        stone.Transform.Position = Valley.Village + new Vector3(2, 0, -2);
+        stone.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.5f, 0, 0.04f);
+        var renderer = stone.AddComponent<MeshRenderer>();
+        renderer.Mesh = Slab(new Vector3(0.45f, 3.2f, 0.3f), new Color(0.62f, 0.6f, 0.56f));
+        renderer.Material = new Material(surface);
+        renderer.Material.SetColor("_Color", Color.White);
+    }
+
+    /// <summary>A box standing on its foot at the origin: half its width and depth, and its whole height.</summary>
+    private static Mesh Slab(Vector3 size, Color color)
+    {
+        var positions = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var colors = new List<Color>();
+        var indices = new List<int>();
+        Vector3[] axes = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
+        var centre = new Vector3(0, size.Y / 2, 0);
+        var half = new Vector3(size.X, size.Y / 2, size.Z);
+        foreach (var normal in axes)
         {
-            var stone = new SceneObject("Standing Stone") { Layer = CasterLayer };
-            stone.Transform.Position = Valley.Village + new Vector3(2, 1.5f, -2);
-            stone.Transform.LocalScale = new Vector3(1.5f, 3f, 1.5f);
-            var renderer = stone.AddComponent<MeshRenderer>();
-            renderer.Mesh = Mesh.Quad("Stone");
-            renderer.Material = new Material(lit);
+            // Two axes across the face, ordered so that its corners wind the same way seen from outside.
+            var u = new Vector3(normal.Y, normal.Z, normal.X);
+            var v = Vector3.Cross(normal, u);
+            var first = positions.Count;
+            foreach (var (a, b) in ((float, float)[])[(-1, -1), (1, -1), (1, 1), (-1, 1)])
+            {
+                positions.Add(centre + (normal + u * a + v * b) * half);
+                normals.Add(normal);
+                colors.Add(color);
+            }
+
+            indices.AddRange([first, first + 1, first + 2, first, first + 2, first + 3]);
         }
 
-        return projector;
+        var mesh = new Mesh("Standing Stone");
+        mesh.SetVertices([.. positions], [.. normals], colors: [.. colors]);
+        mesh.SetIndices([.. indices]);
+        return mesh;
     }
 
     /// <summary>Three crossed blades, about 8 units tall before the instances' scale of 0.1.</summary>

@@ -17,11 +17,7 @@
 #include "Env/EnvFog.glsl"
 #include "Env/EnvSingleFog.glsl"
 #include "Env/EnvLut.glsl"
-#include "Env/EnvSetBrightness.glsl"
-#include "Env/EnvSetContrast.glsl"
-#include "Env/EnvSetSaturation.glsl"
-#include "Env/EnvSetEmission.glsl"
-#include "Env/EnvSetRGB.glsl"
+#include "Env/EnvGrading.glsl"
 
 vec3 BatchSurface(vec3 albedo, vec3 normal, vec3 worldPosition)
 {
@@ -44,5 +40,5 @@ vec3 BatchSurface(vec3 albedo, vec3 normal, vec3 worldPosition)
     color = EnvFog(color, worldPosition);
     color = EnvSingleFog(color, worldPosition);
     color = EnvLighting(color, albedo, worldPosition);
-    return EnvSetRGB(EnvSetEmission(EnvSetSaturation(EnvSetContrast(EnvSetBrightness(color)))));
+    return EnvGrade(color);
 }

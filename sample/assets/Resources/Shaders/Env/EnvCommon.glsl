@@ -17,3 +17,10 @@ float EnvUpFacing(vec3 worldNormal)
 {
     return smoothstep(0.35, 0.85, normalize(worldNormal).y);
 }
+
+// How level a surface is for water to stand on it: all of a flat one, none of a slope steeper than about
+// 30 degrees, so that a pitched roof (some 40 degrees) or a hillside sheds the rain.
+float EnvLevel(vec3 worldNormal)
+{
+    return smoothstep(0.86, 0.95, normalize(worldNormal).y);
+}

@@ -1,4 +1,4 @@
-// Puddles on what faces up: darker wet colour, a flowing normal and a highlight at grazing angles.
+// Puddles on level ground: darker wet colour, a flowing normal and a highlight at grazing angles.
 //   vec3 EnvGroundWater(vec3 color, vec3 worldPosition, vec3 worldNormal)
 #include "Env/EnvCommon.glsl"
 uniform sampler2D _Env_GroundWater_NormalMap;
@@ -19,7 +19,7 @@ vec3 EnvGroundWater(vec3 color, vec3 worldPosition, vec3 worldNormal)
 {
 #ifdef _ENV_GROUND_WATER_ON
     float noise = texture(_Env_GroundWater_NoiseMap, worldPosition.xz * _Env_GroundWater_MaskTiling + _Env_GroundWater_MaskOffset.xy).r;
-    float puddle = EnvCover(noise, _Env_GroundWater_Dissolve, _Env_GroundWater_Hard) * EnvUpFacing(worldNormal);
+    float puddle = EnvCover(noise, _Env_GroundWater_Dissolve, _Env_GroundWater_Hard) * EnvLevel(worldNormal);
     vec2 flow = vec2(0.03, 0.02) * _Time.y * _Env_GroundWater_Speed;
     vec3 bump = texture(_Env_GroundWater_NormalMap, worldPosition.xz * _Env_GroundWater_Tiling + flow).rgb * 2.0 - 1.0;
     vec3 n = normalize(vec3(bump.x * _Env_GroundWater_Bump, 1.0, bump.y * _Env_GroundWater_Bump));

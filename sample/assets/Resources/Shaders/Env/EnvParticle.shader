@@ -1,4 +1,5 @@
 #shader "Env/EnvParticle"
+#keywords _PROJECTOR_CASTER
 #include "Vazuve/Core.glsl"
 // Weather particles as quads built from each instance's particle: position and z rotation, size and
 // render mode, velocity and length scale, colour (one row each). Billboards face the camera; stretched
@@ -49,6 +50,10 @@ flat in float stretched;
 layout(location = 0) out vec4 vz_Target;
 void main()
 {
+#ifdef _PROJECTOR_CASTER
+    // Weather and glows cast no shadow.
+    discard;
+#endif
     vec2 d = uv - 0.5;
     // Round and soft for flakes and glows (harder towards _Hardness 1); for streaks the sides and the tail fade.
     float shape = stretched > 0.5 ? (1.0 - smoothstep(0.1, 0.5, abs(d.x))) * smoothstep(0.0, 0.4, uv.y) : 1.0 - smoothstep(0.5 * _Hardness, 0.5, length(d));

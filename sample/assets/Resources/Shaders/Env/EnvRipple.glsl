@@ -1,4 +1,4 @@
-// Rings spreading from raindrops on what faces up, one drop per cell at a random place and moment.
+// Rings spreading from raindrops on level ground, one drop per cell at a random place and moment.
 //   vec3 EnvRipple(vec3 color, vec3 worldPosition, vec3 worldNormal)
 #include "Env/EnvCommon.glsl"
 uniform sampler2D _Env_Ripple_RippleTex;
@@ -26,7 +26,7 @@ vec3 EnvRipple(vec3 color, vec3 worldPosition, vec3 worldNormal)
         ring += abs(wave) * (1.0 - t);
     }
 
-    color += vec3(0.8, 0.85, 0.9) * ring * _Env_Ripple_Strength * 0.5 * EnvUpFacing(worldNormal);
+    color += vec3(0.8, 0.85, 0.9) * ring * _Env_Ripple_Strength * 0.5 * EnvLevel(worldNormal);
 #endif
     return color;
 }

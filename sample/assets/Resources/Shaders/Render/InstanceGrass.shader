@@ -1,5 +1,5 @@
 #shader "Render/InstanceGrass"
-#keywords _ENV_VERTEX_ANI_ON _ENV_VERTEX_ANI_SIMPLE
+#keywords _ENV_VERTEX_ANI_ON _ENV_VERTEX_ANI_SIMPLE _PROJECTOR_CASTER
 // A grass tuft drawn from the culled matrices in "_validMatrixBuffer", one per instance.
 #include "Vazuve/Core.glsl"
 #pass Forward
@@ -26,6 +26,10 @@ in float height;
 layout(location = 0) out vec4 vz_Target;
 void main()
 {
+#ifdef _PROJECTOR_CASTER
+    // Grass is too fine to cast at the projector's size of texel.
+    discard;
+#endif
     vec3 root = vec3(0.12, 0.30, 0.08);
     vec3 tip = vec3(0.45, 0.75, 0.25);
     float light = 0.6 + 0.4 * abs(normalize(worldNormal).y);

@@ -1,5 +1,5 @@
 #shader "Render/LitGround"
-#keywords FORWARD_PLUS_ALL_LIGHTS _PROJECTOR_SHADOW_ON _ENABLE_BLUR _ENABLE_FADE
+#keywords FORWARD_PLUS_ALL_LIGHTS _PROJECTOR_SHADOW_ON _ENABLE_BLUR _ENABLE_FADE _PROJECTOR_CASTER
 #include "Vazuve/Core.glsl"
 #pass Forward
 #vertex
@@ -25,6 +25,10 @@ uniform vec4 _BaseColor;
 layout(location = 0) out vec4 vz_Target;
 void main()
 {
+#ifdef _PROJECTOR_CASTER
+    vz_Target = ProjectorCaster(worldPosition);
+    return;
+#endif
     vec3 albedo = _BaseColor.rgb * vertexColor.rgb;
     vec3 n = normalize(worldNormal);
     // The projected shadow is also the ground light's projection, which tints it in its own way.
