@@ -27,7 +27,7 @@ public sealed partial class DownloadTask
         var cacheName = file.CacheName;
         if (Hash128.TryParse(file.Hash, out var hash))
         {
-            using (Request = WebRequest.GetBundle(file.Url, cacheName, hash, file.Crc, file.Size))
+            using (Request = WebRequest.FetchBundle(file.Url, cacheName, hash, file.Crc, file.Size))
             {
                 Request.Send();
                 long reported = 0;
@@ -58,8 +58,6 @@ public sealed partial class DownloadTask
                     Error = Request.Error.Length > 0 ? Request.Error : string.Format("http error: {0}", Request.ResponseCode);
                     EngineLog.Error("UpdateRes failed: " + file.Name + " err: " + Error);
                 }
-
-                Request.Bundle?.Unload();
             }
         }
         else

@@ -42,7 +42,7 @@ public static class WebTest
             var url = string.Format("{0}/{1}/Bundles/{2}/{3}", GateConfig.HotUpdateUrl(), version.Main, Utility.Platform.GetPlatformName(), file);
             var bundles = Engine.Current.Bundles;
             if (bundles.IsCached(BundleCache.NameOf(url), hash)) bundles.Remove(BundleCache.NameOf(url), hash);
-            using (var request = WebRequest.GetBundle(url, hash, crc))
+            using (var request = WebRequest.FetchBundle(url, BundleCache.NameOf(url), hash, crc, -1))
             {
                 yield return request.Send();
                 finished++;
@@ -59,8 +59,6 @@ public static class WebTest
                     EngineLog.Error("WebTest failed: " + url + " err: " + error);
                     yield return Wait.For(Diagnose(url));
                 }
-
-                request.Bundle?.Unload();
             }
 
             if (!finishTest && finished < attempts) GateConfig.UseNextCdn();

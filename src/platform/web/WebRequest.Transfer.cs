@@ -57,7 +57,7 @@ public sealed partial class WebRequest
         return await ExchangeAsync(web, cache).ConfigureAwait(false);
     }
 
-    private async Task<Bundle> OpenCheckedAsync(string path)
+    private async Task<Bundle?> OpenCheckedAsync(string path)
     {
         BundleDigest digest;
         try
@@ -71,7 +71,7 @@ public sealed partial class WebRequest
 
         Check(digest, path);
         Interlocked.Exchange(ref _received, new FileInfo(path).Length);
-        return Bundle.Open(path, _cacheName);
+        return _opens ? Bundle.Open(path, _cacheName) : null;
     }
 
     private void Check(BundleDigest digest, string source)
@@ -171,7 +171,7 @@ public sealed partial class WebRequest
     }
 
     /// <summary>Streams the body into a partial file while hashing it, and names it in the cache only once it matches.</summary>
-    private async Task<Bundle> ReceiveBundleAsync(HttpContent content, long? announced, BundleCache cache, WebClient web, Pace pace, CancellationToken token)
+    private async Task<Bundle?> ReceiveBundleAsync(HttpContent content, long? announced, BundleCache cache, WebClient web, Pace pace, CancellationToken token)
     {
         var limit = _size >= 0 ? _size : web.MaxBodyBytes;
         if (announced > limit) throw Longer(announced.Value, limit);
@@ -220,6 +220,7 @@ public sealed partial class WebRequest
             }
 
             committed = true;
+            if (!_opens) return null;
             try
             {
                 return Bundle.Open(final, _cacheName);
@@ -249,7 +250,7 @@ public sealed partial class WebRequest
 
     private BundleException CannotStore(Exception e) => new($"Bundle {_cacheName} cannot be stored in the cache: {e.Message}", e);
 
-    private Outcome Opened(Bundle bundle, long code = 0, IReadOnlyDictionary<string, string>? headers = null) =>
+    private Outcome Opened(Bundle? bundle, long code = 0, IReadOnlyDictionary<string, string>? headers = null) =>
         new(WebResult.Success, code, "", null, headers, bundle);
 
     private static Outcome Unusable(string error) => new(WebResult.DataProcessingError, 0, error);

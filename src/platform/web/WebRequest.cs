@@ -15,6 +15,9 @@ namespace Vazuve.Platform;
 public sealed partial class WebRequest : IAsyncOperation, IDisposable
 {
     private readonly RequestKind _kind;
+
+    // Whether a bundle request hands over the opened archive, or only leaves the checked file in the cache.
+    private bool _opens = true;
     private readonly byte[]? _body;
     private readonly string? _contentType;
     private readonly string _cacheName = "";
@@ -83,6 +86,14 @@ public sealed partial class WebRequest : IAsyncOperation, IDisposable
 
     /// <summary>The same, with the cache name taken from the address (<see cref="BundleCache.NameOf"/>).</summary>
     public static WebRequest GetBundle(string url, Hash128 hash, uint crc) => new(url, BundleCache.NameOf(url), hash, crc, -1);
+
+    /// <summary>
+    /// Puts the bundle into the cache as <see cref="GetBundle(string, string, Hash128, uint, long)"/> does,
+    /// checked, without opening it: for a download whose contents are read later, when the bundle is asked
+    /// for by name. <see cref="Bundle"/> stays null.
+    /// </summary>
+    public static WebRequest FetchBundle(string url, string cacheName, Hash128 hash, uint crc, long size) =>
+        new(url, cacheName, hash, crc, Math.Max(size, -1)) { _opens = false };
 
     public string Url { get; }
 

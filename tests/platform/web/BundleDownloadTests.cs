@@ -58,6 +58,23 @@ public sealed class BundleDownloadTests(EngineFixture engine) : IDisposable
     }
 
     [Fact]
+    public void A_fetch_leaves_the_checked_bundle_in_the_cache_without_opening_it()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        _server.On("/b.bundle", _bytes);
+        var cached = Cache.PathOf(_name, Digest.Hash);
+        for (var round = 0; round < 2; round++)
+        {
+            // The second round finds it in the cache and checks it there.
+            using var fetch = engine.Run(WebRequest.FetchBundle(_server.Url + "/b.bundle", _name, Digest.Hash, Digest.Crc, _bytes.Length));
+            Assert.Equal((WebResult.Success, (Bundle?)null, 0), (fetch.Result, fetch.Bundle, OpenHandlesOf(cached)));
+        }
+
+        Assert.Equal(1, _server.Requests);
+        Assert.Equal(_bytes, File.ReadAllBytes(cached));
+    }
+
+    [Fact]
     public void A_request_disposed_without_taking_its_bundle_leaves_no_archive_open()
     {
         if (!OperatingSystem.IsLinux()) return;
