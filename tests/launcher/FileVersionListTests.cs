@@ -26,10 +26,13 @@ public sealed class FileVersionListTests(LoadingViewEngine engine)
     [Fact]
     public void Lines_of_another_field_count_are_skipped_and_named_when_they_have_a_name()
     {
-        var list = FileVersionList.Parse("1.0.0", "stray=field\n=empty\n\n" + Line("a") + "\r\n" + Line("b"))!;
+        var five = Line("five")[..Line("five").LastIndexOf('=')];
+        var seven = Line("seven") + "=extra";
+        var list = FileVersionList.Parse("1.0.0", "stray=field\n=empty\n\n" + five + "\n" + seven + "\n" + Line("a") + "\r\n" + Line("b"))!;
         Assert.Equal(["a", "b"], list.Keys);
         Assert.EndsWith("\r", list["a"].FileName, StringComparison.Ordinal);
         Assert.True(engine.Logged("Invalid file info: stray"));
+        Assert.True(engine.Logged("Invalid file info: five") && engine.Logged("Invalid file info: seven"));
         Assert.False(engine.Logged("Invalid file info: "));
     }
 
