@@ -33,7 +33,7 @@ internal static class LaunchFigures
             windows.Add(await Time([typeof(LaunchFigures).Assembly.Location, BareWindow.Argument], BareWindow.Shown));
         }
 
-        return [Figure.AtMost("launch to the hand-over, nothing to download, vs a bare window's start", Median(launches), Median(windows), 4, "s")];
+        return [Figure.AtMost("launch to the hand-over, nothing to download, vs a bare window's start", Median(launches), Median(windows), 2, "s")];
     }
 
     /// <summary>Seconds from starting the process to the line that contains <paramref name="mark"/>; the process must then exit cleanly.</summary>

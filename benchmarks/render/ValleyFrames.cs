@@ -7,22 +7,54 @@ using Vazuve.Publisher;
 
 namespace Vazuve.Render.Benchmarks;
 
+/// <summary>What one run of the valley measured, in milliseconds a frame.</summary>
+internal sealed record ValleyFigures(double Valley, double Floor, double Empty, double EngineValley, double EngineEmpty);
+
 /// <summary>
 /// The valley as the player opens it offline with its default switches, timed frame by frame in the player's
-/// own loop with each frame's swap; then, in the same window and process, the same loop with the scene
-/// emptied. The clock is the interval from one frame's hooks to the next one's, which spans the whole frame.
+/// own loop with each frame's swap. In the same window and process it takes turns, in blocks, with the
+/// rasteriser's floor: the same cameras drawing the same meshes and instances once with one colour. Then the
+/// engine's own main-thread time, with a device that draws nothing; then the same two with the scene emptied.
+/// The frame clock is the interval from one frame's hooks to the next one's, which spans the whole frame.
 /// </summary>
 internal static class ValleyFrames
 {
+    private enum Phase
+    {
+        Settle,
+        Valley,
+        Floor,
+        Engine,
+        Emptying,
+        Empty,
+        EngineEmpty,
+        Done,
+    }
+
     // Game time runs at 1/60 s a frame unattended: the opening card over the valley is gone after five seconds.
     private const int Settle = 360;
-    private const int Measured = 240;
+    private const int Block = 40;
+    private const int Blocks = 6;
+    private const int Recorded = 120;
     private const int Emptying = 30;
-    private const int Frames = Settle + Measured + Emptying + Measured + 10;
+    private const int EmptyFrames = 240;
+
+    private static readonly (Phase Phase, int Frames)[] Schedule =
+    [
+        (Phase.Settle, Settle),
+        .. Enumerable.Range(0, Blocks).SelectMany(_ => new[] { (Phase.Valley, Block), (Phase.Floor, Block) }),
+        (Phase.Engine, Recorded),
+        (Phase.Emptying, Emptying),
+        (Phase.Empty, EmptyFrames),
+        (Phase.EngineEmpty, Recorded),
+        (Phase.Done, 10),
+    ];
+
+    private const string PipelineInAll = "pipeline in all";
 
     private static FrameClock? _clock;
 
-    public static (double Valley, double Empty) Measure(string root, string? screenshot)
+    public static ValleyFigures Measure(string root, string? screenshot)
     {
         var folder = Directory.CreateTempSubdirectory("vazuve-valley-bench-").FullName;
         try
@@ -31,19 +63,42 @@ internal static class ValleyFrames
             new Packer(root, pack).Pack();
             _clock = new FrameClock();
             var launch = new LaunchOptions(Server: null, Stage: "Production", Offline: true, Show: null, Unattended: true);
-            var options = new PlayerOptions(Path.Combine(pack, "package"), Path.Combine(folder, "data"), Editor: false, Frames, screenshot, launch);
+            var frames = Schedule.Sum(s => s.Frames);
+            var options = new PlayerOptions(Path.Combine(pack, "package"), Path.Combine(folder, "data"), Editor: false, frames, screenshot, launch);
             var exit = global::Vazuve.Player.Player.Run(options, Console.Out, Console.Error);
             if (exit != 0) throw new InvalidOperationException($"The player exited with {exit}.");
-            if (_clock.Valley.Count < Measured || _clock.Empty.Count < Measured)
-                throw new InvalidOperationException($"Only {_clock.Valley.Count} valley and {_clock.Empty.Count} empty frames were timed.");
-            Console.WriteLine($"The valley stood with {_clock.ValleyObjects} scene objects and drew {_clock.ValleyDraws / (double)Measured:0} calls a frame; the emptied scene had {_clock.EmptyObjects}.");
-            return (Timing.Median(_clock.Valley), Timing.Median(_clock.Empty));
+            var c = _clock;
+            foreach (var phase in (Phase[])[Phase.Valley, Phase.Floor, Phase.Engine, Phase.Empty, Phase.EngineEmpty])
+            {
+                if (c.Times(phase).Count < Recorded / 2) throw new InvalidOperationException($"Only {c.Times(phase).Count} frames of {phase} were timed.");
+            }
+
+            Console.WriteLine($"The valley stood with {c.ValleyObjects} scene objects; the emptied scene had {c.EmptyObjects}.");
+            Console.WriteLine($"Draw calls a frame: valley {c.Draws(Phase.Valley):0}, floor {c.Draws(Phase.Floor):0}.");
+            Report("valley", c.Passes[0], c.Calls(Phase.Engine));
+            Report("empty scene", c.Passes[1], c.Calls(Phase.EngineEmpty));
+            return new ValleyFigures(
+                Timing.Median(c.Times(Phase.Valley)), Timing.Median(c.Times(Phase.Floor)), Timing.Median(c.Times(Phase.Empty)),
+                Timing.Median(c.Times(Phase.Engine)), Timing.Median(c.Times(Phase.EngineEmpty)));
         }
         finally
         {
             _clock = null;
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    private static void Report(string scene, PassTimes passes, double calls)
+    {
+        Console.WriteLine($"The engine's main-thread time a frame for the {scene}, with {calls:0} device calls a frame:");
+        var features = 0.0;
+        foreach (var (name, milliseconds) in passes.Means())
+        {
+            Console.WriteLine($"  {milliseconds,8:0.000} ms  {name}");
+            if (name.EndsWith("Pass", StringComparison.Ordinal)) features += milliseconds;
+        }
+
+        Console.WriteLine($"  {passes.Mean(PipelineInAll) - features,8:0.000} ms  of the pipeline, its own: culling, opaque and transparent draws, batches, the present");
     }
 
     // The player runs the start-up hooks of the modules beside it, this one among them; only a measuring run arms it.
@@ -53,44 +108,178 @@ internal static class ValleyFrames
         if (_clock is null) return;
         var timer = new SceneObject("Frame clock");
         timer.KeepAcrossLoads();
-        timer.AddComponent<FrameTimer>().Clock = _clock;
-        Engine.Current.App.HandedOver += () => _clock.HandedOver = true;
+        var clock = timer.AddComponent<FrameTimer>();
+        clock.Clock = _clock;
+        var engine = Engine.Current;
+        engine.App.HandedOver += () => _clock.HandedOver = true;
+        engine.AddToFrame(FrameStage.Cameras, clock.RenderRecorded);
+        engine.AddToFrame(FrameStage.AfterOverlay, clock.AfterOverlay);
     }
 
     private sealed class FrameClock
     {
-        public readonly List<double> Valley = [];
-        public readonly List<double> Empty = [];
+        private readonly Dictionary<Phase, List<double>> _times = [];
+        private readonly Dictionary<Phase, (long Draws, long Calls, int Frames)> _counts = [];
+        public readonly PassTimes[] Passes = [new(), new()];
         public bool HandedOver;
         public int ValleyObjects;
-        public long ValleyDraws;
         public int EmptyObjects;
+
+        public List<double> Times(Phase phase) => _times.TryGetValue(phase, out var list) ? list : _times[phase] = [];
+
+        public void Count(Phase phase, long draws, long calls)
+        {
+            var (d, c, f) = _counts.GetValueOrDefault(phase);
+            _counts[phase] = (d + draws, c + calls, f + 1);
+        }
+
+        public double Draws(Phase phase) => _counts.TryGetValue(phase, out var n) && n.Frames > 0 ? n.Draws / (double)n.Frames : 0;
+
+        public double Calls(Phase phase) => _counts.TryGetValue(phase, out var n) && n.Frames > 0 ? n.Calls / (double)n.Frames : 0;
     }
 
     private sealed class FrameTimer : Component
     {
         public FrameClock Clock = null!;
         private long _last;
+        private long _lastDraws;
         private int _frame;
+        private Phase _phase = Phase.Settle;
+        private bool _first;
+        private (Phase Phase, bool First) _previous = (Phase.Settle, true);
+        private GlGraphicsDevice? _gl;
+        private RenderPipeline? _valley;
+        private RenderPipeline? _floor;
+        private RenderPipeline? _recording;
+        private CountingDevice? _counting;
+        private PassTimes? _passes;
+        private long _frameStart;
+        private double _scene;
+        private double _pipeline;
+        private double _interface;
+        private long _camerasEnd;
 
-        protected override void OnFrame()
+        private bool Recording => _phase is Phase.Engine or Phase.EngineEmpty;
+
+        protected internal override void OnFrame()
         {
             var now = Stopwatch.GetTimestamp();
+            _frameStart = now;
             var interval = _last == 0 ? 0 : Stopwatch.GetElapsedTime(_last, now).TotalMilliseconds;
             _last = now;
             if (!Clock.HandedOver) return;
-            var frame = _frame++;
-            var draws = (Engine.Current.Host.Graphics as GlGraphicsDevice)?.DrawCallCount ?? 0;
-            if (frame == Settle + 1) Clock.ValleyDraws = -draws;
-            if (frame > Settle && frame <= Settle + Measured) Clock.Valley.Add(interval);
-            else if (frame == Settle + Measured + 1) Clear(draws);
-            else if (frame > Settle + Measured + Emptying) Clock.Empty.Add(interval);
+            _gl ??= Engine.Current.Host.Graphics as GlGraphicsDevice;
+            var draws = _gl?.DrawCallCount ?? 0;
+
+            // This interval is the previous frame's; a block's first frame may still be setting up, so it does not count.
+            if (!_previous.First)
+            {
+                if (_previous.Phase is Phase.Valley or Phase.Floor or Phase.Empty)
+                {
+                    Clock.Times(_previous.Phase).Add(interval);
+                    Clock.Count(_previous.Phase, draws - _lastDraws, 0);
+                }
+                else if (_previous.Phase is Phase.Engine or Phase.EngineEmpty)
+                {
+                    Clock.Times(_previous.Phase).Add(_scene + _pipeline + _interface);
+                }
+            }
+
+            _lastDraws = draws;
+            var (phase, first) = PhaseOf(_frame++);
+            if (first) Enter(phase);
+            _phase = phase;
+            _first = first;
+            _previous = (phase, first);
+        }
+
+        private static (Phase Phase, bool First) PhaseOf(int frame)
+        {
+            foreach (var (phase, frames) in Schedule)
+            {
+                if (frame < frames) return (phase, frame == 0);
+                frame -= frames;
+            }
+
+            return (Phase.Done, false);
+        }
+
+        private void Enter(Phase phase)
+        {
+            var engine = Engine.Current;
+            _valley ??= engine.Rendering.Pipeline;
+            if (_recording is not null) LeaveRecording(engine);
+            switch (phase)
+            {
+                case Phase.Valley:
+                    engine.Rendering.Pipeline = _valley;
+                    break;
+                case Phase.Floor:
+                    // Of the valley's features only the grass draws geometry of its own.
+                    _floor ??= Lend(new RenderPipeline(new FloorDevice(_gl!, engine.Graphics.Shaders)), new PassTimes(), f => f is InstanceDrawFeature);
+                    engine.Rendering.Pipeline = _floor;
+                    break;
+                case Phase.Engine or Phase.EngineEmpty:
+                    _counting = new CountingDevice();
+                    _passes = Clock.Passes[phase == Phase.Engine ? 0 : 1];
+                    _recording = Lend(new RenderPipeline(_counting), _passes, _ => true);
+                    engine.Rendering.Pipeline = null;
+                    engine.Host.Graphics = _counting;
+                    break;
+                case Phase.Emptying:
+                    engine.Rendering.Pipeline = _valley;
+                    _floor?.Dispose();
+                    _floor = null;
+                    Clear();
+                    break;
+            }
+        }
+
+        // The valley's features stay the valley pipeline's: another pipeline borrows them, its passes timed.
+        private RenderPipeline Lend(RenderPipeline pipeline, PassTimes passes, Func<RenderFeature, bool> which)
+        {
+            pipeline.OpaqueDownsampling = _valley!.OpaqueDownsampling;
+            pipeline.FinalBlit = _valley.FinalBlit;
+            foreach (var feature in _valley.Features.Where(which)) pipeline.AddFeature(new TimedFeature(feature, passes));
+            return pipeline;
+        }
+
+        private void LeaveRecording(Engine engine)
+        {
+            engine.Host.Graphics = _gl;
+            engine.Rendering.Pipeline = _valley;
+            _recording!.Dispose();
+            _recording = null;
+        }
+
+        // The cameras' turn: in a recorded frame the borrowed pipeline draws into the counting device, timed.
+        public void RenderRecorded()
+        {
+            if (!Recording || _recording is null) return;
+            var start = Stopwatch.GetTimestamp();
+            var calls = _counting!.Calls;
+            _recording.Render();
+            var end = Stopwatch.GetTimestamp();
+            _camerasEnd = end;
+            _scene = Stopwatch.GetElapsedTime(_frameStart, start).TotalMilliseconds;
+            _pipeline = Stopwatch.GetElapsedTime(start, end).TotalMilliseconds;
+            if (_first) return;
+            Clock.Count(_phase, 0, _counting.Calls - calls);
+            _passes!.Frames++;
+            _passes.Add("scene: frame hooks, tasks, particles, late hooks", _scene);
+            _passes.Add(PipelineInAll, _pipeline);
+        }
+
+        public void AfterOverlay()
+        {
+            if (!Recording || _recording is null) return;
+            _interface = Stopwatch.GetElapsedTime(_camerasEnd, Stopwatch.GetTimestamp()).TotalMilliseconds;
+            if (!_first) _passes!.Add("retained UI and overlay", _interface);
         }
 
         // Everything but this clock goes, kept objects too; the window still clears and swaps every frame.
-        private void Clear(long draws)
+        private void Clear()
         {
-            Clock.ValleyDraws += draws;
             Clock.ValleyObjects = Engine.Current.Scenes.ObjectCount;
             foreach (var root in Engine.Current.Scenes.Roots())
             {
@@ -100,9 +289,9 @@ internal static class ValleyFrames
             foreach (var element in UiRoot.Instance.Children.ToArray()) element.RemoveFromParent();
         }
 
-        protected override void OnLateFrame()
+        protected internal override void OnLateFrame()
         {
-            if (_frame == Settle + Measured + Emptying) Clock.EmptyObjects = Engine.Current.Scenes.ObjectCount;
+            if (_phase == Phase.Empty && _first) Clock.EmptyObjects = Engine.Current.Scenes.ObjectCount;
         }
     }
 }

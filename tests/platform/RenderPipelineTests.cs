@@ -141,6 +141,48 @@ public sealed class RenderPipelineTests
     }
 
     [Fact]
+    public void A_batch_group_is_culled_once_a_camera_rendering_however_many_passes_draw_it()
+    {
+        var (t, device, pipeline, _) = Scene();
+        using var _ = t;
+        var material = new Material(Shader.Parse("lit.shader", ShaderText));
+        var culls = 0;
+        var group = new BatchGroup((_, context) =>
+        {
+            // Only the second instance is in view.
+            context.visibleIndices[0] = 1;
+            context.batchVisibility[0] = context.batchVisibility[0] with { visibleCount = 1 };
+            culls++;
+            return default;
+        });
+        var index = group.AddBatch(Mesh.Quad(), 0, material, 0, ShadowCastingMode.Off, false, false, default, 2, null, null);
+        group.GetBatchMatrices(index)[1] = Matrix4x4.CreateTranslation(0, 1, 10);
+        pipeline.AddFeature(new SinglePassFeature(new DepthPrepass()));
+        t.Frames();
+
+        pipeline.Render();
+        pipeline.Render();
+        Assert.Equal(2, culls);
+        Assert.Equal([1, 0, 1, 0], device.Draws.Select(d => d.Pass));
+        Assert.All(device.Draws, d => Assert.Equal([new Vector3(0, 1, 10)], d.Matrices.Select(m => m.Translation)));
+
+        // What was kept for the group (its planes, visibility and indices) goes once the group has left the scene.
+        group.Dispose();
+        var live = NativeMemoryStats.LiveAllocations;
+        pipeline.Render();
+        Assert.Equal(live - 3, NativeMemoryStats.LiveAllocations);
+    }
+
+    private sealed class DepthPrepass : RenderPass
+    {
+        private readonly DrawingSettings _drawing = new("DepthOnly", SortingCriteria.CommonOpaque);
+
+        public DepthPrepass() => RenderPassEvent = RenderPassEvent.BeforeRenderingPrePasses;
+
+        public override void Execute(RenderContext context, ref RenderingData renderingData) => context.DrawRenderers(ref renderingData, _drawing, FilteringSettings.Opaque);
+    }
+
+    [Fact]
     public void Command_lists_resolve_temporary_targets_and_release_them_with_the_camera()
     {
         var (t, device, pipeline, _) = Scene();

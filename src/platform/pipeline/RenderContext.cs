@@ -9,6 +9,9 @@ public sealed class RenderContext
     private readonly RenderTargetPool _pool;
     private readonly List<MeshRenderer> _sorted = [];
     private readonly DrawOrder _order = new();
+    private readonly Dictionary<BatchGroup, CulledGroup> _culled = [];
+    private readonly List<BatchGroup> _removed = [];
+    private long _rendering;
     private Matrix4x4[] _scratch = new Matrix4x4[1024];
     private CameraRenderer _renderer = null!;
     private CameraData _camera;
@@ -24,6 +27,8 @@ public sealed class RenderContext
     {
         _renderer = renderer;
         _camera = camera;
+        _rendering++;
+        ForgetRemovedGroups();
     }
 
     internal IGraphicsDevice Device => _device;
@@ -92,26 +97,11 @@ public sealed class RenderContext
         for (var g = 0; g < groups.Count; g++)
         {
             var group = groups[g];
-            var batchCount = group.GetNumBatches();
-            if (batchCount == 0 || !AnyBatchDraws(group, drawing, filtering)) continue;
-            using var planeArray = new NativeArray<Plane>(planes, Allocator.TempJob);
-            using var visibility = new NativeArray<BatchVisibility>(batchCount, Allocator.TempJob);
-            var offset = 0;
-            for (var b = 0; b < batchCount; b++)
-            {
-                var count = group.GetBatch(b).InstanceCount;
-                visibility[b] = new BatchVisibility { offset = offset, instancesCount = count, visibleCount = count };
-                offset += count;
-            }
-
-            // Until a callback says otherwise every instance is visible, listed by its index in its batch.
-            using var indices = new NativeArray<int>(Math.Max(offset, 1), Allocator.TempJob);
-            for (var b = 0; b < batchCount; b++)
-            {
-                var seen = visibility[b];
-                for (var k = 0; k < seen.instancesCount; k++) indices[seen.offset + k] = k;
-            }
-            group.OnPerformCulling(group, new BatchCullingContext(planeArray, visibility, indices, lod)).Complete();
+            if (group.GetNumBatches() == 0 || !AnyBatchDraws(group, drawing, filtering)) continue;
+            var culled = Culled(group, planes, lod);
+            var batchCount = culled.BatchCount;
+            var visibility = culled.Visibility;
+            var indices = culled.Indices;
 
             // The callback may have rebuilt the group; the visibility it wrote still lines up batch by batch.
             var drawable = Math.Min(group.GetNumBatches(), batchCount);
@@ -136,6 +126,89 @@ public sealed class RenderContext
 
                 if (drawn > 0) _device.Draw(batch.Mesh, batch.SubMesh, material, pass, _scratch.AsSpan(0, drawn), batch.Block);
             }
+        }
+    }
+
+    /// <summary>
+    /// The group's visibility for the camera being rendered. Culling depends on the camera alone, so the
+    /// depth prepass, the opaque and the transparent passes share one culling of each group a rendering.
+    /// </summary>
+    private CulledGroup Culled(BatchGroup group, ReadOnlySpan<Plane> planes, in LodParameters lod)
+    {
+        if (!_culled.TryGetValue(group, out var culled)) _culled[group] = culled = new CulledGroup();
+        if (culled.Rendering == _rendering) return culled;
+        culled.Rendering = _rendering;
+        var batchCount = group.GetNumBatches();
+        culled.BatchCount = batchCount;
+        planes.CopyTo(culled.Planes.AsSpan());
+        Resize(ref culled.Visibility, batchCount);
+        var offset = 0;
+        for (var b = 0; b < batchCount; b++)
+        {
+            var count = group.GetBatch(b).InstanceCount;
+            culled.Visibility[b] = new BatchVisibility { offset = offset, instancesCount = count, visibleCount = count };
+            offset += count;
+        }
+
+        // Until a callback says otherwise every instance is visible, listed by its index in its batch.
+        Resize(ref culled.Indices, Math.Max(offset, 1));
+        for (var b = 0; b < batchCount; b++)
+        {
+            var seen = culled.Visibility[b];
+            for (var k = 0; k < seen.instancesCount; k++) culled.Indices[seen.offset + k] = k;
+        }
+
+        group.OnPerformCulling(group, new BatchCullingContext(culled.Planes, culled.Visibility, culled.Indices, lod)).Complete();
+        return culled;
+    }
+
+    private static void Resize<T>(ref NativeArray<T> array, int length)
+        where T : unmanaged
+    {
+        if (array.IsCreated && array.Length == length) return;
+        array.Dispose();
+        array = new NativeArray<T>(length, Allocator.Persistent);
+    }
+
+    /// <summary>Releases the culling kept for groups that have left the scene.</summary>
+    private void ForgetRemovedGroups()
+    {
+        if (_culled.Count == 0) return;
+        var groups = Engine.Current.Rendering.BatchGroups;
+        foreach (var group in _culled.Keys)
+        {
+            if (!groups.Contains(group)) _removed.Add(group);
+        }
+
+        foreach (var group in _removed)
+        {
+            _culled.Remove(group, out var culled);
+            culled!.Dispose();
+        }
+
+        _removed.Clear();
+    }
+
+    /// <summary>Releases the culling kept for every group.</summary>
+    internal void Release()
+    {
+        foreach (var culled in _culled.Values) culled.Dispose();
+        _culled.Clear();
+    }
+
+    private sealed class CulledGroup : IDisposable
+    {
+        public NativeArray<Plane> Planes = new(6, Allocator.Persistent);
+        public NativeArray<BatchVisibility> Visibility;
+        public NativeArray<int> Indices;
+        public int BatchCount;
+        public long Rendering = -1;
+
+        public void Dispose()
+        {
+            Planes.Dispose();
+            Visibility.Dispose();
+            Indices.Dispose();
         }
     }
 

@@ -292,6 +292,7 @@ public sealed class RenderPipeline : IDisposable
     {
         foreach (var feature in _features) feature.Dispose();
         _features.Clear();
+        _context.Release();
         _pool.Dispose();
         _screenColor?.Dispose();
         _screenDepth?.Dispose();
