@@ -56,6 +56,8 @@ internal sealed class FloorDevice : IGraphicsDevice
     public void Clear(bool clearColor, bool clearDepth, Color color, float depth = 1) => _device.Clear(clearColor, clearDepth, color, depth);
     public void CopyTexture(Texture source, RenderTexture destination) => _device.CopyTexture(source, destination);
     public void BlitToWindow(Texture source) => _device.BlitToWindow(source);
+    public void PushDebugGroup(string name) => _device.PushDebugGroup(name);
+    public void PopDebugGroup() => _device.PopDebugGroup();
     public void Dispatch(ComputeShader shader, int kernel, int groupsX, int groupsY, int groupsZ) => _device.Dispatch(shader, kernel, groupsX, groupsY, groupsZ);
     public void SetBufferData(GpuBuffer buffer, ReadOnlySpan<byte> data, int byteOffset) => _device.SetBufferData(buffer, data, byteOffset);
     public void GetBufferData(GpuBuffer buffer, Span<byte> into, int byteOffset) => _device.GetBufferData(buffer, into, byteOffset);
