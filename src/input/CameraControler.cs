@@ -86,6 +86,8 @@ public sealed class CameraControler : Component
     private float m_accPitchAngle;
     private readonly bool[] m_theMoveStates = new bool[(int)MoveState.MoveState_Max];
     private bool m_isRoomIn;
+    private bool m_pinching;
+    private bool m_pinchOverUi;
 
     /// <summary>Show the camera's position in the statistics overlay.</summary>
     public bool m_ShowPosition;
@@ -270,9 +272,24 @@ public sealed class CameraControler : Component
     private bool GetDestOffestRoomInRage(InputState input, out float offset)
     {
         offset = 0;
-        if (input.TouchCount < 2) return false;
+        if (input.TouchCount < 2)
+        {
+            m_pinching = false;
+            return false;
+        }
+
         var first = input.GetTouch(0);
         var second = input.GetTouch(1);
+        if (!m_pinching || first.Phase == TouchPhase.Began || second.Phase == TouchPhase.Began)
+        {
+            // Decided once, where the pinch begins, as a drag is: a pinch that starts over a dialog, the
+            // debugger or a panel belongs to that window for as long as it lasts.
+            m_pinching = true;
+            m_pinchOverUi = CollisionManager.IsOverUi(first.Position) || CollisionManager.IsOverUi(second.Position)
+                            || CollisionManager.IsOverUi((first.Position + second.Position) / 2);
+        }
+
+        if (m_pinchOverUi) return false;
         if (first.Phase != TouchPhase.Moved && second.Phase != TouchPhase.Moved) return false;
         offset = IsEnlarge(m_oldTouchPosition1, m_oldTouchPosition2, first.Position, second.Position) ? -m_roomInDistance : m_roomInDistance;
         m_oldTouchPosition1 = first.Position;
