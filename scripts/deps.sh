@@ -82,7 +82,8 @@ ensure_display() {
       [ -n "$owner" ] && [ -d "/proc/$owner" ] && continue
       rm -f "/tmp/.X$n-lock" "/tmp/.X11-unix/X$n" 2>/dev/null || continue
     elif [ -e "/tmp/.X11-unix/X$n" ]; then
-      rm -f "/tmp/.X11-unix/X$n" 2>/dev/null || continue
+      # A socket without a lock is some other server's, alive or not, and is left alone.
+      continue
     fi
     Xvfb ":$n" -screen 0 1600x900x24 -nolisten tcp >/dev/null 2>&1 &
     pid=$!
