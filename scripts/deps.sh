@@ -23,18 +23,76 @@ need_packages() {
   fi
 }
 
-# Starts a virtual screen when there is no display, and sets DISPLAY for what follows.
+# Every process that a script starts is stopped when the script ends, however it ends, with whatever it started.
+VAZUVE_CHILDREN=()
+
+stop_at_exit() { VAZUVE_CHILDREN+=("$@"); }
+
+descendants() {
+  local child
+  for child in $(pgrep -P "$1" 2>/dev/null); do descendants "$child"; echo "$child"; done
+}
+
+gone() {
+  local state
+  state="$(ps -o stat= -p "$1" 2>/dev/null)"
+  [ -z "$state" ] || [[ "$state" == Z* ]]
+}
+
+# Newest first, so that the player ends before its server and its screen.
+stop_children() {
+  local i pid tree _
+  # Some have ended already, which must not end the stopping of the rest.
+  set +e
+  for ((i = ${#VAZUVE_CHILDREN[@]} - 1; i >= 0; i--)); do
+    tree=($(descendants "${VAZUVE_CHILDREN[i]}") "${VAZUVE_CHILDREN[i]}")
+    kill "${tree[@]}" 2>/dev/null
+    # Five seconds to end, then no choice.
+    for pid in "${tree[@]}"; do
+      for _ in $(seq 50); do gone "$pid" && break; sleep 0.1; done
+      gone "$pid" || kill -KILL "$pid" 2>/dev/null
+    done
+  done
+  VAZUVE_CHILDREN=()
+  wait 2>/dev/null
+  return 0
+}
+
+trap stop_children EXIT
+trap 'exit 129' HUP
+trap 'exit 130' INT
+trap 'exit 143' TERM
+
+# Runs a command as a child that a signal to the script also stops, and answers its exit status.
+child() {
+  "$@" &
+  local pid=$!
+  stop_at_exit "$pid"
+  wait "$pid"
+}
+
+# Starts a virtual screen when there is no display, and sets DISPLAY for what follows. A lock whose
+# server is gone holds its number for nobody, so it is taken over.
 ensure_display() {
   if [ -n "${DISPLAY:-}" ] && xdpyinfo >/dev/null 2>&1; then return 0; fi
-  local n
+  local n owner pid
   for n in $(seq 90 120); do
-    [ -e "/tmp/.X11-unix/X$n" ] || [ -e "/tmp/.X$n-lock" ] && continue
+    if [ -e "/tmp/.X$n-lock" ]; then
+      owner="$(tr -dc '0-9' <"/tmp/.X$n-lock" 2>/dev/null)"
+      [ -n "$owner" ] && [ -d "/proc/$owner" ] && continue
+      rm -f "/tmp/.X$n-lock" "/tmp/.X11-unix/X$n" 2>/dev/null || continue
+    elif [ -e "/tmp/.X11-unix/X$n" ]; then
+      # A socket without a lock is some other server's, alive or not, and is left alone.
+      continue
+    fi
     Xvfb ":$n" -screen 0 1600x900x24 -nolisten tcp >/dev/null 2>&1 &
-    VAZUVE_XVFB_PID=$!
+    pid=$!
+    stop_at_exit "$pid"
+    for _ in $(seq 50); do [ -e "/tmp/.X11-unix/X$n" ] && break; gone "$pid" && break; sleep 0.1; done
+    # Another script may have taken the same number a moment earlier.
+    gone "$pid" && continue
     export DISPLAY=":$n"
-    for _ in $(seq 50); do [ -e "/tmp/.X11-unix/X$n" ] && break; sleep 0.1; done
     VAZUVE_VIRTUAL_SCREEN=1
-    trap 'kill $VAZUVE_XVFB_PID 2>/dev/null' EXIT
     return 0
   done
   echo "No free display number for Xvfb." >&2

@@ -30,11 +30,19 @@ internal static class LaunchWiring
         gate.WindowsHotUpdateUrl = address;
     }
 
-    /// <summary>After the first scene loads and before its launcher starts: offline play.</summary>
+    /// <summary>After the first scene loads and before its launcher starts: the editor's content host, and offline play.</summary>
     public static void AfterScene(Engine engine, LaunchOptions launch)
     {
-        if (!launch.Offline) return;
-        foreach (var launcher in engine.Scenes.FindObjectsOfType<Launcher>(includeInactive: true)) launcher.startupVariable.SimulateOffline = true;
+        foreach (var launcher in engine.Scenes.FindObjectsOfType<Launcher>(includeInactive: true))
+        {
+            // The editor asks the content host of the scene for its version; the server given moves it, keeping its path.
+            if (launch.Server is { } server && Uri.TryCreate(launcher.assetModuleVariable.remoteAssetHost, UriKind.Absolute, out var host))
+            {
+                launcher.assetModuleVariable.remoteAssetHost = new Uri(server, host.PathAndQuery).ToString().TrimEnd('/');
+            }
+
+            if (launch.Offline) launcher.startupVariable.SimulateOffline = true;
+        }
     }
 
     /// <summary>Presses the right button of every open dialog, as a player who always agrees would.</summary>

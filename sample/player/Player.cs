@@ -42,6 +42,7 @@ public static class Player
             using var timing = new TimingInstalled();
             var unattended = options.UnattendedFrames is { } frames ? new UnattendedRun(engine, host, frames) : null;
             LaunchWiring.BeforeScene(options.Launch);
+            if (options.Editor) LoadEditorLogic();
             engine.Scenes.LoadScene(scene, scenePath);
             LaunchWiring.AfterScene(engine, options.Launch);
             host.Run(engine, new FrameLoopOptions
@@ -125,6 +126,16 @@ public static class Player
         }
 
         return loaded;
+    }
+
+    /// <summary>The game logic as the project built it, which the editor runs in place of hot-loaded code.</summary>
+    private static readonly string EditorLogic = Path.Combine(AppContext.BaseDirectory, "editor", "ZOVazuve.Runtime.Logics.dll");
+
+    // The launch loads no code in the editor, so the finish step finds the entry point among these modules.
+    private static void LoadEditorLogic()
+    {
+        if (!File.Exists(EditorLogic)) throw new DesktopHostException($"The editor needs the built game logic at {EditorLogic}; build the solution.");
+        AssemblyLoadContext.Default.LoadFromAssemblyPath(EditorLogic);
     }
 
     private static int Fail(TextWriter error, string message)

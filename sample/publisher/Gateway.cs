@@ -74,6 +74,28 @@ public sealed class Gateway : IAsyncDisposable
         Address = addresses!.Addresses.First().Replace("[::1]", "127.0.0.1", StringComparison.Ordinal).TrimEnd('/');
     }
 
+    /// <summary>
+    /// Starts on <paramref name="port"/>, or on any free port when another program holds that one, so that a
+    /// second local server on the machine still starts; <see cref="Address"/> tells which.
+    /// </summary>
+    public static async Task<Gateway> StartOn(string contentRoot, int port)
+    {
+        var gateway = new Gateway(contentRoot, port);
+        try
+        {
+            await gateway.StartAsync().ConfigureAwait(false);
+            return gateway;
+        }
+        catch (IOException) when (port != 0)
+        {
+            await gateway.DisposeAsync().ConfigureAwait(false);
+        }
+
+        var free = new Gateway(contentRoot);
+        await free.StartAsync().ConfigureAwait(false);
+        return free;
+    }
+
     public async ValueTask DisposeAsync() => await _app.DisposeAsync().ConfigureAwait(false);
 
     private async Task Record(HttpContext context, RequestDelegate next)

@@ -12,6 +12,9 @@ public sealed class Packer(string repository, string output)
     public const string PackageVersion = "1.0.0";
     public const string ContentVersion = "1.0.1";
     public const string Platform = "Android";
+
+    /// <summary>The platform name the editor reads bundles under: it runs the package's own.</summary>
+    public const string EditorPlatform = "Windows";
     private const string ProbeBundle = "probe";
 
     private string Assets => Path.Combine(repository, "sample", "assets");
@@ -41,6 +44,8 @@ public sealed class Packer(string repository, string output)
         var inApp = PublishVersion(PackageVersion, packageLogic, streaming);
         Write(Path.Combine(streaming, "version.txt"), Encoding.UTF8.GetBytes(PackageVersion));
         Write(Path.Combine(streaming, "Bundles", Platform, "version_list"), VersionListFile.Write(inApp));
+        // The same list, whose entries name the Android files, so the editor opens the package's bundles.
+        Write(Path.Combine(streaming, "Bundles", EditorPlatform, "version_list"), VersionListFile.Write(inApp));
 
         var major = ContentVersion.Split('.')[0];
         var remote = PublishVersion(ContentVersion, contentLogic, Path.Combine(Content, major));

@@ -13,13 +13,12 @@ pack.SetAction(result =>
 
 var serve = new Command("serve", "Serve the gateway and DIR/content on loopback, and print the address.");
 var serveFolder = new Argument<DirectoryInfo>("DIR");
-var port = new Option<int>("--port") { Description = "The port to listen on; by default any free one." };
+var port = new Option<int>("--port") { Description = "The port to listen on while it is free, else any free one; by default any free one." };
 serve.Arguments.Add(serveFolder);
 serve.Options.Add(port);
 serve.SetAction(async (result, cancel) =>
 {
-    await using var gateway = new Gateway(Path.Combine(result.GetValue(serveFolder)!.FullName, "content"), result.GetValue(port));
-    await gateway.StartAsync();
+    await using var gateway = await Gateway.StartOn(Path.Combine(result.GetValue(serveFolder)!.FullName, "content"), result.GetValue(port));
     Console.WriteLine(gateway.Address);
     await Task.Delay(Timeout.Infinite, cancel).ContinueWith(static _ => { }, TaskScheduler.Default);
 });

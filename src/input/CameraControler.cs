@@ -86,6 +86,8 @@ public sealed class CameraControler : Component
     private float m_accPitchAngle;
     private readonly bool[] m_theMoveStates = new bool[(int)MoveState.MoveState_Max];
     private bool m_isRoomIn;
+    private bool m_pinching;
+    private bool m_pinchOverUi;
 
     /// <summary>Show the camera's position in the statistics overlay.</summary>
     public bool m_ShowPosition;
@@ -162,7 +164,7 @@ public sealed class CameraControler : Component
 
     public void ProcessTouchPress(TouchInformation touchInfo, TouchInformation touchInfo1, bool injectGUI, SceneObject? hit)
     {
-        if (injectGUI) return;
+        if (injectGUI || PinchOverUi(Engine.Current.Input)) return;
         ProcessPressMovement(touchInfo);
         m_touchPressPosition = touchInfo.m_touchPosition;
         m_pressTime = 0;
@@ -172,7 +174,7 @@ public sealed class CameraControler : Component
 
     public void ProcessTouchMove(TouchInformation touchInfo, TouchInformation touchInfo1, bool injectGUI, SceneObject? hit)
     {
-        if (m_pressed) ProcessPressMovement(touchInfo);
+        if (m_pressed && !PinchOverUi(Engine.Current.Input)) ProcessPressMovement(touchInfo);
     }
 
     public void ProcessTouchRelease(TouchInformation touchInfo, TouchInformation touchInfo1, bool injectGUI, SceneObject? hit)
@@ -270,7 +272,7 @@ public sealed class CameraControler : Component
     private bool GetDestOffestRoomInRage(InputState input, out float offset)
     {
         offset = 0;
-        if (input.TouchCount < 2) return false;
+        if (input.TouchCount < 2 || PinchOverUi(input)) return false;
         var first = input.GetTouch(0);
         var second = input.GetTouch(1);
         if (first.Phase != TouchPhase.Moved && second.Phase != TouchPhase.Moved) return false;
@@ -278,6 +280,29 @@ public sealed class CameraControler : Component
         m_oldTouchPosition1 = first.Position;
         m_oldTouchPosition2 = second.Position;
         return true;
+    }
+
+    // Decided once, where the pinch begins, as a drag is: a pinch that starts with a finger or its middle
+    // over a dialog, the debugger or a panel belongs to that window for as long as it lasts, so neither its
+    // step nor the drag of its first finger moves the camera.
+    private bool PinchOverUi(InputState input)
+    {
+        if (input.TouchCount < 2)
+        {
+            m_pinching = false;
+            return false;
+        }
+
+        var first = input.GetTouch(0);
+        var second = input.GetTouch(1);
+        if (!m_pinching || first.Phase == TouchPhase.Began || second.Phase == TouchPhase.Began)
+        {
+            m_pinching = true;
+            m_pinchOverUi = CollisionManager.IsOverUi(first.Position) || CollisionManager.IsOverUi(second.Position)
+                            || CollisionManager.IsOverUi((first.Position + second.Position) / 2);
+        }
+
+        return m_pinchOverUi;
     }
 
     private void ProcessKeyboardMovement(InputState input, float deltaTime)

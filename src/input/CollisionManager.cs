@@ -87,7 +87,7 @@ public sealed class CollisionManager : PipelineSingletons<CollisionManager>
     // The interface is a touchable element of the retained UI, such as a dialog, or a window that the
     // immediate-mode GUI drew last frame, such as a panel or the debugger. Touches count rows from the
     // bottom, the retained UI from the top.
-    private static bool IsOverUi(Vector2 screen)
+    internal static bool IsOverUi(Vector2 screen)
     {
         var root = UiRoot.Instance;
         var height = root.Height * root.ContentScale;

@@ -233,6 +233,37 @@ public sealed class CameraControlerTests(InputEngine engine) : IDisposable
     }
 
     [Fact]
+    public void A_pinch_that_starts_over_a_gui_window_leaves_the_camera_alone_to_its_end()
+    {
+        // Tilted, so that the first finger's drag would pan the camera as well as the pinch step it.
+        var c = Controller(new Vector3(0, 25, 0), new Vector3(60, 0, 0));
+        c.m_secondTouchMode = SECOND_TOUCH_MODE.ROOM_IN;
+        // Over the bottom left quarter of the screen at twice the scale: x below 100, y below 50 from the bottom.
+        new SceneObject("window").AddComponent<CollisionManagerTests.GuiWindow>().Rect = new Rect(0, 25, 50, 25);
+        engine.Frames();
+
+        // The first finger lands in the open, the second on the window, as the wheel's two do at its edge.
+        Input.FeedFingerDown(0, new Vector2(110, 20));
+        Input.FeedFingerDown(1, new Vector2(60, 20));
+        Near(Vector3.Zero, Step(c));
+        // It stays the window's even once the fingers leave it.
+        Input.FeedFingerMove(1, new Vector2(150, 80));
+        Near(Vector3.Zero, Step(c), 0);
+        Input.FeedFingerMove(0, new Vector2(140, 80));
+        Near(Vector3.Zero, Step(c), 0);
+        Input.FeedFingerUp(0, new Vector2(140, 80));
+        Input.FeedFingerUp(1, new Vector2(150, 80));
+        engine.Frames();
+
+        // The next pinch, in the open, steps the camera as ever.
+        Input.FeedFingerDown(0, new Vector2(140, 70));
+        Input.FeedFingerDown(1, new Vector2(150, 70));
+        Near(Vector3.Zero, Step(c));
+        Input.FeedFingerMove(1, new Vector2(190, 70));
+        Near(c.Transform.Forward * -10, Step(c));
+    }
+
+    [Fact]
     public void Enabling_places_the_born_pose_and_subscribes_once_and_disabling_unsubscribes()
     {
         var o = InputEngine.MainCamera().SceneObject;

@@ -136,6 +136,17 @@ public sealed class HULoadingTests : IDisposable
     }
 
     [Fact]
+    public void In_a_language_without_tips_the_retry_dialog_and_the_status_line_read_English()
+    {
+        _engine.Engine.Preferences.SetString("Language", "Korean");
+        HULoading.SetLoadingTip("retry_check_remote_version");
+        HULoading.AlertRetry("http error: 503", null, null);
+        var alert = (UI_Alert)UiRoot.Instance.Children[^1];
+        Assert.Equal(("Connection Error", "Quit", "Retry"), (alert.m__title.m_title.Text, alert.m_btnLeft.m_title.Text, alert.m_btnRight.m_title.Text));
+        Assert.Equal("Connection failed. Retrying...", View.m_txtUp.Text);
+    }
+
+    [Fact]
     public void The_retry_dialog_stacks_over_the_view_and_each_button_closes_it_and_calls_back()
     {
         var calls = new List<string>();

@@ -19,7 +19,7 @@ public sealed class LoadingTipTests : IDisposable
     [InlineData("ChineseTraditional", "正在啟動遊戲...")]
     [InlineData("Chinese", "正在启动游戏...")]
     [InlineData("zh-cn", "正在启动游戏...")]
-    [InlineData("zh-CN", "")]
+    [InlineData("zh-CN", "Starting the game...")]
     [InlineData("English", "Starting the game...")]
     [InlineData("Unknown", "Starting the game...")]
     [InlineData("French", "Démarrage du jeu...")]
@@ -27,9 +27,9 @@ public sealed class LoadingTipTests : IDisposable
     [InlineData("Russian", "Запуск игры...")]
     [InlineData("Portuguese", "Iniciando o jogo...")]
     [InlineData("Japanese", "ゲームを起動しています...")]
-    [InlineData("Korean", "")]
-    [InlineData("", "")]
-    public void The_language_preference_picks_the_text_and_an_empty_one_falls_back_to_the_system_language(string language, string expected)
+    [InlineData("Korean", "Starting the game...")]
+    [InlineData("", "Starting the game...")]
+    public void The_language_preference_picks_the_text_and_a_language_without_tips_reads_English(string language, string expected)
     {
         if (language.Length > 0) _engine.Engine.Preferences.SetString("Language", language);
         Assert.Equal(expected, LoadingTip.GetTip("start_app"));
@@ -61,15 +61,19 @@ public sealed class LoadingTipTests : IDisposable
     }
 
     [Fact]
-    public void A_later_tip_of_the_same_id_wins_and_missing_texts_are_absent()
+    public void A_later_tip_of_the_same_id_wins_and_missing_texts_read_English()
     {
         var config = Utility.Json.ToObject<TipsConfig>("""
-            { "tipsList": [ { "id": "a", "en": "first" }, { "en": "no id" }, { "id": "a", "en": "second", "extra": 1 } ], "other": true }
+            { "tipsList": [ { "id": "a", "en": "first" }, { "en": "no id" }, { "id": "a", "en": "second", "fr": "", "extra": 1 },
+                            { "id": "b", "jp": "only" } ], "other": true }
             """)!;
         config.Init();
         Assert.Equal("second", config.GetTips("a", "en"));
-        Assert.Null(config.GetTips("a", "French"));
+        Assert.Equal("second", config.GetTips("a", "French"));
+        Assert.Equal("second", config.GetTips("a", "German"));
+        Assert.Equal("only", config.GetTips("b", "Japanese"));
+        Assert.Equal("", config.GetTips("b", "French"));
         Assert.Equal("", config.GetTips("a", ""));
-        Assert.Single(config.tipsDic);
+        Assert.Equal(2, config.tipsDic.Count);
     }
 }

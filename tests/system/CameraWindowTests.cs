@@ -17,6 +17,7 @@ public sealed class CameraWindowTests
     private static readonly Vector2 Open = new(400, 650);
     private static readonly Vector2 DebuggerIcon = new(50, 50);
     private static readonly Vector2 Panel = new(1150, 560);
+    private static readonly Vector2 RoomIn = new(1041, 301);
 
     [Fact]
     public async Task A_drag_in_the_open_and_the_W_key_move_the_camera_and_drags_from_the_panel_or_the_debugger_do_not()
@@ -44,6 +45,27 @@ public sealed class CameraWindowTests
         XDoTool.Drag(window, Panel, Open);
         XDoTool.Drag(window, DebuggerIcon, Open);
         Assert.Equal(walked, await Camera(player, window));
+    }
+
+    [Fact]
+    public async Task The_wheel_pinches_the_camera_along_its_view_in_the_open_and_not_over_the_panel_or_the_debugger()
+    {
+        await using var site = await LaunchSite.Start();
+        using var player = site.Player(null, null, "--offline", "--show", "CameraControler,DebuggerComponent");
+        await player.WaitFor("The valley stands", LaunchSite.HandOver);
+        Thread.Sleep(1000);
+        var window = XDoTool.Window(player);
+        // The panel's switch that makes two fingers step the camera instead of turning it.
+        XDoTool.Click(window, RoomIn);
+        var start = await Camera(player, window);
+
+        XDoTool.Wheel(window, Open, 2);
+        var pinched = await Camera(player, window);
+        Assert.True(Vector3.Distance(start, pinched) > 5, $"The wheel in the open moved the camera by {pinched - start}:\n{player.Log}");
+
+        XDoTool.Wheel(window, Panel, 2);
+        XDoTool.Wheel(window, DebuggerIcon, 2);
+        Assert.Equal(pinched, await Camera(player, window));
     }
 
     /// <summary>Clicks in the open and answers where the valley says the camera stood.</summary>

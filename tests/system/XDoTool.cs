@@ -39,6 +39,15 @@ public static class XDoTool
         Run("sleep", "0.7", "mouseup", "1");
     }
 
+    /// <summary>Turns the wheel by <paramref name="notches"/> at a point, up for a positive count; the player pinches with it.</summary>
+    public static void Wheel(string window, Vector2 at, int notches)
+    {
+        Run("sleep", Pause, "mousemove", "--window", window, Text(at.X), Text(at.Y));
+        for (var i = 0; i < Math.Abs(notches); i++) Run("click", notches > 0 ? "4" : "5", "sleep", "0.3");
+        // The pinch lifts once the wheel has rested for a few frames.
+        Run("sleep", "1.5");
+    }
+
     /// <summary>Holds a key for a while, then lets go.</summary>
     public static void Hold(string key, TimeSpan time) =>
         Run("keydown", key, "sleep", time.TotalSeconds.ToString("0.###", CultureInfo.InvariantCulture), "keyup", key);

@@ -19,6 +19,8 @@ internal static class RuntimeObjects
     private static readonly ConcurrentDictionary<Type, long> ShallowSizes = new();
     private static readonly ConcurrentDictionary<Type, bool> WorthWalking = new();
     private static readonly ConcurrentDictionary<Assembly, bool> EngineModules = new();
+    private static readonly ConcurrentDictionary<Type, int> ElementSizes = new();
+    private static readonly MethodInfo SizeOfMethod = typeof(Unsafe).GetMethod(nameof(Unsafe.SizeOf))!;
     private static readonly MethodInfo ContainsReferencesMethod =
         typeof(RuntimeHelpers).GetMethod(nameof(RuntimeHelpers.IsReferenceOrContainsReferences))!;
 
@@ -91,11 +93,16 @@ internal static class RuntimeObjects
         long total = sheet.Count * (long)Unsafe.SizeOf<ShaderValue>();
         foreach (var (_, value) in sheet.Values)
         {
-            if (value.Reference is Array array) total += Buffer.ByteLength(array);
+            if (value.Reference is Array array) total += ArrayBytes(array);
         }
 
         return total;
     }
+
+    // Vector and matrix arrays are no arrays of primitives, so their bytes are counted by element size:
+    // the element itself for a value type, a reference for anything else.
+    private static long ArrayBytes(Array array) => (long)array.Length * ElementSizes.GetOrAdd(array.GetType().GetElementType()!,
+        static t => (int)SizeOfMethod.MakeGenericMethod(t).Invoke(null, null)!);
 
     private static long TextBytes(IEnumerable<string> texts) => texts.Sum(static text => 2L * text.Length);
 

@@ -12,8 +12,8 @@ public static class LoadingTip
     private static TipsConfig? tips;
 
     /// <summary>
-    /// The text of <paramref name="id"/>: empty for an empty or unknown id and for an unsupported language,
-    /// absent when the tip has no text in the language. The language is looked up anew every time.
+    /// The text of <paramref name="id"/>: empty for an empty or unknown id, else the text in the player's
+    /// language, or in English where that language has none. The language is looked up anew every time.
     /// </summary>
     public static string? GetTip(string id)
     {
@@ -22,8 +22,8 @@ public static class LoadingTip
         return tips.GetTips(id, Language());
     }
 
-    // A missing or unreadable asset leaves an empty set, so every key shows as itself and the file is
-    // not looked for again on every line of the loading view.
+    // A missing or unreadable asset leaves an empty set, so every lookup answers the empty text and the
+    // file is not looked for again on every line of the loading view.
     private static TipsConfig Read()
     {
         var config = Engine.Current.Resources.Load<TextAsset>(AssetName) is { } asset ? Utility.Json.ToObject<TipsConfig>(asset.Text) : null;

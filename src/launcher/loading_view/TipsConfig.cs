@@ -17,11 +17,15 @@ public sealed class TipsConfig
         }
     }
 
-    /// <summary>The text of <paramref name="id"/> in the language <paramref name="country"/> names, as the engine or the player spells it.</summary>
+    /// <summary>
+    /// The text of <paramref name="id"/> in the language <paramref name="country"/> names, as the engine or the
+    /// player spells it; the English text where that language has none or is not one the tips carry.
+    /// </summary>
     public string? GetTips(string id, string country)
     {
         if (string.IsNullOrEmpty(country) || id is null || !tipsDic.TryGetValue(id, out var tip)) return "";
-        return country switch
+        // A dialog with a blank title and blank buttons, one of which quits, is worse than one in English.
+        var text = country switch
         {
             "ChineseSimplified" or "zh-cn" or "cn" or "Chinese" => tip.cn,
             "ChineseTraditional" or "zh-tw" or "tw" => tip.tw,
@@ -31,7 +35,8 @@ public sealed class TipsConfig
             "Russian" => tip.ru,
             "Portuguese" => tip.pt,
             "Japanese" => tip.jp,
-            _ => "",
+            _ => null,
         };
+        return string.IsNullOrEmpty(text) ? tip.en ?? "" : text;
     }
 }

@@ -224,7 +224,8 @@ internal sealed partial class GuiContext
     }
 
     // Words are measured one by one, with the blanks after them, and a line breaks before the word that
-    // would overflow; a word wider than the whole line keeps a line of its own and is clipped.
+    // would overflow. A word wider than the whole line, such as an address or a JSON text, breaks where the
+    // line is full, so that no part of it is lost beyond the edge.
     private List<List<TextRun>> Wrap(List<List<TextRun>> lines, GuiStyle style, float width)
     {
         var wrapped = new List<List<TextRun>>();
@@ -250,9 +251,18 @@ internal sealed partial class GuiContext
                         used = 0;
                     }
 
+                    if (word > width)
+                    {
+                        var fit = Fitting(text, start, wordEnd, width, style.FontSize, runStyle);
+                        Append(current, run, text[start..(start + fit)]);
+                        wrapped.Add(current);
+                        current = [];
+                        start += fit;
+                        continue;
+                    }
+
                     var piece = text[start..end];
-                    if (current.Count > 0 && current[^1].Style == run.Style && current[^1].Color == run.Color) current[^1] = run with { Text = current[^1].Text + piece };
-                    else current.Add(run with { Text = piece });
+                    Append(current, run, piece);
                     used += Measure(piece, style.FontSize, runStyle);
                     start = end;
                 }
@@ -262,6 +272,28 @@ internal sealed partial class GuiContext
         }
 
         return wrapped;
+    }
+
+    private static void Append(List<TextRun> line, TextRun run, string piece)
+    {
+        if (line.Count > 0 && line[^1].Style == run.Style && line[^1].Color == run.Color) line[^1] = run with { Text = line[^1].Text + piece };
+        else line.Add(run with { Text = piece });
+    }
+
+    // How many characters from start fit in the width, found by halving; at least one, so that every line
+    // takes something, and never half of a surrogate pair.
+    private int Fitting(string text, int start, int end, float width, float size, FontStyle fontStyle)
+    {
+        int low = 1, high = end - start;
+        while (low < high)
+        {
+            var middle = (low + high + 1) / 2;
+            if (Measure(text[start..(start + middle)], size, fontStyle) <= width) low = middle;
+            else high = middle - 1;
+        }
+
+        if (low < end - start && char.IsHighSurrogate(text[start + low - 1])) low = low > 1 ? low - 1 : low + 1;
+        return low;
     }
 
     private float LineWidth(List<TextRun> line, GuiStyle style)

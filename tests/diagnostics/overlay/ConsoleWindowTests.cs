@@ -53,6 +53,23 @@ public sealed class ConsoleWindowTests : IDisposable
     }
 
     [Fact]
+    public void TheDetailBoxBreaksALongUnbrokenLineAndShowsAllOfIt()
+    {
+        var json = "{\"result\":[" + string.Join(",", Enumerable.Range(0, 120).Select(i => $"{{\"id\":{i}}}")) + "]}";
+        EngineLog.Info(json);
+        _engine.Frame();
+        _engine.Click(_engine.Canvas.Texts.Single(t => t.Text.Contains("{\"result\"", StringComparison.Ordinal)).Position + new Vector2(4, 4));
+        _engine.Frame();
+
+        var texts = _engine.Canvas.Texts.ToList();
+        var list = texts.FindIndex(t => t.Text.Contains("] {\"result\"", StringComparison.Ordinal));
+        var detail = texts.Skip(list + 1).TakeWhile(t => t.Text.Length > 0 && json.Contains(t.Text, StringComparison.Ordinal)).ToList();
+        Assert.True(detail.Count >= 3, $"the detail took {detail.Count} lines");
+        Assert.Equal(json, string.Concat(detail.Select(t => t.Text)));
+        Assert.All(detail, t => Assert.Equal(detail[0].Position.X, t.Position.X, 1));
+    }
+
+    [Fact]
     public void TheSelectionIsLetGoWhenItsRecordLeavesTheQueue()
     {
         Console.MaxLine = 3;

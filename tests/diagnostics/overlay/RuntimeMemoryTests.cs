@@ -52,8 +52,36 @@ public sealed class RuntimeMemoryTests : IDisposable
         Assert.True(page.Records.Zip(page.Records.Skip(1)).All(p => p.First.Size >= p.Second.Size));
     }
 
+    [Fact]
+    public void MaterialsHoldingVectorAndMatrixArraysAreSizedByTheirElementsOnEveryPage()
+    {
+        var shader = Shader.Parse("lit.shader", "#shader \"V/Lit\"\n#pass Forward\n#vertex\nv\n#fragment\nf\n");
+        var plain = new Material(shader, "Plain");
+        var arrays = new Material(shader, "Arrays");
+        arrays.SetVectorArray(ShaderProperty.Id("_Lights"), new System.Numerics.Vector4[8]);
+        arrays.Values.SetMatrixArray(ShaderProperty.Id("_Bones"), new System.Numerics.Matrix4x4[2]);
+        new SceneObject("Materials").AddComponent<MaterialHolder>().Materials = [plain, arrays];
+
+        var all = (RuntimeMemoryInformationWindow)_debugger.GetDebuggerWindow("Profiler/Memory/All")!;
+        all.TakeSample();
+        var summary = (RuntimeMemorySummaryWindow)_debugger.GetDebuggerWindow("Profiler/Memory/Summary")!;
+        summary.TakeSample();
+
+        var sizes = all.Samples.Where(s => s.Type == nameof(Material)).ToDictionary(s => s.Name, s => s.Size);
+        Assert.Equal(8 * 16 + 2 * 64, sizes["Arrays"] - sizes["Plain"] - 2 * System.Runtime.CompilerServices.Unsafe.SizeOf<ShaderValue>());
+        Assert.True(all.Samples.Zip(all.Samples.Skip(1)).All(p => p.First.Size >= p.Second.Size));
+        Assert.Equal(summary.SampleCount, all.Samples.Count);
+        Assert.Equal(summary.SampleSize, all.SampleSize);
+        Assert.Contains(all.Samples, s => s.Type == nameof(Shader));
+    }
+
     private sealed class TextureHolder : Component
     {
         public Texture2D[] Textures { get; set; } = [];
+    }
+
+    private sealed class MaterialHolder : Component
+    {
+        public Material[] Materials { get; set; } = [];
     }
 }
