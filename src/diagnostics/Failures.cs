@@ -19,4 +19,18 @@ internal static class Failures
         fault.ThrowIfFailed();
         return value;
     }
+
+    /// <summary>The same way of failing for the mechanisms that take it as a policy; a helper's error is wrapped, never answered.</summary>
+    public static readonly IFailurePolicy Raise = new Raising();
+
+    private sealed class Raising : IFailurePolicy
+    {
+        public bool Refuse(Fault fault)
+        {
+            fault.ThrowIfFailed();
+            return false;
+        }
+
+        public bool Fail(string text, Exception error) => throw ZOZuroredeUtility.Wrap(text, error);
+    }
 }

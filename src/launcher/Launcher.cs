@@ -20,6 +20,12 @@ public sealed class Launcher : LauncherBase
     private readonly ProcedureMgr procedureMgr = new();
     private ProcedureBase? entranceProcedureInst;
 
+    /// <summary>
+    /// The step the machine is in now, for the tests that follow the chain; null until the steps are built.
+    /// The owner is set right after the machine is, so asking before then logs no complaint of the manager.
+    /// </summary>
+    internal ProcedureBase? CurrentStep => procedureMgr.Owner is null ? null : procedureMgr.CurrentProcedure;
+
     protected override void OnCreated()
     {
         var tracker = Singleton<Tracker>.Instance;

@@ -26,6 +26,9 @@ public enum Fault : byte
     ScreenDpiNotSet,
     MaxValueInvalid,
     MinValueInvalid,
+    CompressedHelperInvalid,
+    CompressedStreamInvalid,
+    DecompressedStreamInvalid,
 }
 
 public static class FaultText
@@ -52,6 +55,9 @@ public static class FaultText
         "You must set screen DPI first.",
         "Max value is invalid.",
         "Min value is invalid.",
+        "Compressed helper is invalid.",
+        "Compressed stream is invalid.",
+        "Decompressed stream is invalid.",
     ];
 
     /// <summary>The fixed English sentence that both toolboxes report for the fault; empty for none.</summary>

@@ -7,6 +7,7 @@ using ZOVazuve.Runtime.Builtin.SDK;
 using ZOVazuve.Runtime.Builtin.Utils.Variables;
 using ZOVazuve.Runtime.Launcher.HotUpdate.ViewModel;
 using LauncherComponent = ZOVazuve.Runtime.Launcher.Procedures.Launcher;
+using LoadMetaProcedure = ZOVazuve.Runtime.Launcher.Procedures.LoadMetaProcedure;
 using Version = ZOVazuve.Runtime.Builtin.Utils.Net.Version;
 
 namespace Vazuve.Launcher.Tests;
@@ -41,13 +42,13 @@ public sealed class DownloadStepTests(LoadingViewEngine engine)
         try
         {
             var launcher = holder.AddComponent<LauncherComponent>();
-            launcher.availableProcedures = [Steps + "HotUpdateProcedure", Steps + "GetResListProcedure", Steps + "DownLoadRemoteAssetProcedure"];
+            launcher.availableProcedures = [Steps + "HotUpdateProcedure", Steps + "GetResListProcedure", Steps + "DownLoadRemoteAssetProcedure", Steps + "LoadMetaProcedure"];
             launcher.entranceProcedure = Steps + "HotUpdateProcedure";
             Assert.True(TickUntil(() => UiRoot.Instance.Children[^1] is UI_Alert));
             var dialog = (UI_Alert)UiRoot.Instance.Children[^1];
             Assert.EndsWith(bundle.Length + ".00B", dialog.m_content.Text, StringComparison.Ordinal);
             engine.Click(dialog.m_btnRight);
-            Assert.True(TickUntil(() => engine.Log.Skip(mark).Any(static l => l.Contains("change state to '" + Steps + "LoadMetaProcedure'", StringComparison.Ordinal))));
+            Assert.True(TickUntil(() => launcher.CurrentStep is LoadMetaProcedure));
 
             Assert.True(engine.Engine.Bundles.IsCached(cacheName, digest.Hash));
             Assert.Equal("1.0.1", File.ReadAllText(versionFile));
@@ -87,13 +88,11 @@ public sealed class DownloadStepTests(LoadingViewEngine engine)
         engine.Engine.Preferences.SetString("Language", "en");
         HULoading.Close();
         HULoading.Open(1334, 750);
-        int mark;
-        lock (engine.Log) mark = engine.Log.Count;
         var holder = new SceneObject("Launcher under test");
         try
         {
             var launcher = holder.AddComponent<LauncherComponent>();
-            launcher.availableProcedures = [Steps + "HotUpdateProcedure", Steps + "GetResListProcedure", Steps + "DownLoadRemoteAssetProcedure"];
+            launcher.availableProcedures = [Steps + "HotUpdateProcedure", Steps + "GetResListProcedure", Steps + "DownLoadRemoteAssetProcedure", Steps + "LoadMetaProcedure"];
             launcher.entranceProcedure = Steps + "HotUpdateProcedure";
             Assert.True(TickUntil(() => UiRoot.Instance.Children[^1] is UI_Alert));
             engine.Click(((UI_Alert)UiRoot.Instance.Children[^1]).m_btnRight);
@@ -106,7 +105,7 @@ public sealed class DownloadStepTests(LoadingViewEngine engine)
 
             Assert.False(File.Exists(versionFile));
             engine.Gateway.Put("/1/greeting", bundle);
-            Assert.True(TickUntil(() => engine.Log.Skip(mark).Any(static l => l.Contains("change state to '" + Steps + "LoadMetaProcedure'", StringComparison.Ordinal))));
+            Assert.True(TickUntil(() => launcher.CurrentStep is LoadMetaProcedure));
             Assert.True(engine.Engine.Bundles.IsCached(cacheName, digest.Hash));
             Assert.Equal("1.0.1", File.ReadAllText(versionFile));
         }

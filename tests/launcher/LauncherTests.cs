@@ -38,15 +38,15 @@ public sealed class LauncherTests(LoadingViewEngine engine)
         Assert.Null(HULoading.ins);
     }
 
-    // The entrance opens the view in its enter hook and changes at the first tick; a change to a step that
-    // is not listed is refused by the machine and the chain stays where it is.
+    // The entrance opens the view in its enter hook and changes at the first tick; the step it goes to
+    // changes at once to one that is not listed, which the machine refuses, and the chain stays there.
     [Fact]
     public void The_entrance_opens_the_view_and_a_change_to_an_unlisted_step_stops_the_chain()
     {
         HULoading.Close();
         var holder = new SceneObject("Launcher under test");
         var launcher = holder.AddComponent<LauncherComponent>();
-        launcher.availableProcedures = [Steps + "EntranceProcedure"];
+        launcher.availableProcedures = [Steps + "EntranceProcedure", Steps + "SetGlobalVariableProcedure"];
         launcher.entranceProcedure = Steps + "EntranceProcedure";
         int mark;
         lock (engine.Log) mark = engine.Log.Count;
@@ -54,11 +54,13 @@ public sealed class LauncherTests(LoadingViewEngine engine)
         string[] lines;
         lock (engine.Log) lines = engine.Log.Skip(mark).ToArray();
         var opened = HULoading.ins is not null;
+        var step = launcher.CurrentStep?.GetType().Name;
         holder.Destroy();
         engine.Tick();
         HULoading.Close();
         Assert.True(opened);
-        Assert.Contains(lines, static line => line.Contains("can not change state to '" + Steps + "SetGlobalVariableProcedure' which is not exist.", StringComparison.Ordinal));
+        Assert.Equal("SetGlobalVariableProcedure", step);
+        Assert.Contains(lines, static line => line.Contains("can not change state to '" + Steps + "GetCountryProcedure' which is not exist.", StringComparison.Ordinal));
     }
 
     // The entrance gives the logic its two readers of addressed assets, once however often it runs.

@@ -10,8 +10,8 @@ using Version = ZOVazuve.Runtime.Builtin.Utils.Net.Version;
 namespace Vazuve.Launcher.Tests;
 
 /// <summary>
-/// The gateway's update check and the decision on its answer, run by a launcher that lists only those two
-/// steps: the decision's next step shows as the machine's refusal to change to a step that is not listed.
+/// The gateway's update check and the decision on its answer, run by a launcher that lists those two steps
+/// and, where the decision is under test, the steps it can choose; the launcher's current step shows which.
 /// </summary>
 [Collection(LoadingViewCollection.Name)]
 public sealed class UpdateCheckTests(LoadingViewEngine engine)
@@ -19,39 +19,48 @@ public sealed class UpdateCheckTests(LoadingViewEngine engine)
     private const string Steps = "ZOVazuve.Runtime.Launcher.Procedures.";
     private const string TestRemoteVersion = "TestRemoteVersion";
 
-    public static TheoryData<string, bool, string?, UpdateType, string, bool, string?> Answers => new()
-    {
-        // reply, local is the in-app record, stored test version → update type, remote version, white-listed, next step
-        { """{"isWhiteDevice":"true","updateType":0,"target":"1.0.0"}""", true, null, UpdateType.NoUpdate, "1.0.0", true, "LoadMetaProcedure" },
-        { """{"isWhiteDevice":"True","updateType":0,"target":"1.0.0"}""", false, null, UpdateType.NoUpdate, "1.0.0", false, "GetRemoteResListProcedure" },
-        { """{"isWhiteDevice":true,"updateType":3,"target":"1.0.1"}""", true, null, UpdateType.HotUpdate, "1.0.1", false, "GetResListProcedure" },
-        { """{"isWhiteDevice":{"a":[1]},"updateType":3,"target":"1.0.1"}""", true, null, UpdateType.HotUpdate, "1.0.1", false, "GetResListProcedure" },
-        { """{"updateType":3,"target":"1.0.1"}""", true, null, UpdateType.HotUpdate, "1.0.1", false, "GetResListProcedure" },
-        { """{"updateType":2,"target":"1.0.1","preDownload":"1.0.2"}""", true, null, UpdateType.PreHotUpdate, "1.0.1", false, "GetResListProcedure" },
-        { """{"updateType":1,"target":"2.0.0"}""", true, null, UpdateType.ForceUpdate, "2.0.0", false, null },
-        { """{"updateType":1,"target":"2.0.0"}""", true, "1.0.5", UpdateType.HotUpdate, "1.0.5", false, "GetResListProcedure" },
-        { """{"updateType":1,"target":"2.0.0"}""", true, "2.0.0", UpdateType.ForceUpdate, "2.0.0", false, null },
-        { """{"updateType":7,"target":"1.0.0"}""", true, null, (UpdateType)7, "1.0.0", false, null },
-    };
+    // Every step the decision can change to, listed so that the launcher really goes there.
+    private static readonly string[] NextSteps = ["LoadMetaProcedure", "GetRemoteResListProcedure", "GetResListProcedure"];
+
+    /// <summary>
+    /// A gateway reply, whether the local record is the in-app one and the stored test version, and what
+    /// the check makes of them: the update type, the remote version, the white-listing and the step it
+    /// changes to (none when it stays).
+    /// </summary>
+    public sealed record Answer(string Reply, bool LocalIsInApp, string? TestVersion, UpdateType Type, string Remote, bool White, string? Next);
+
+    public static TheoryData<Answer> Answers =>
+    [
+        new("""{"isWhiteDevice":"true","updateType":0,"target":"1.0.0"}""", LocalIsInApp: true, TestVersion: null, UpdateType.NoUpdate, Remote: "1.0.0", White: true, Next: "LoadMetaProcedure"),
+        new("""{"isWhiteDevice":"True","updateType":0,"target":"1.0.0"}""", LocalIsInApp: false, TestVersion: null, UpdateType.NoUpdate, Remote: "1.0.0", White: false, Next: "GetRemoteResListProcedure"),
+        new("""{"isWhiteDevice":true,"updateType":3,"target":"1.0.1"}""", LocalIsInApp: true, TestVersion: null, UpdateType.HotUpdate, Remote: "1.0.1", White: false, Next: "GetResListProcedure"),
+        new("""{"isWhiteDevice":{"a":[1]},"updateType":3,"target":"1.0.1"}""", LocalIsInApp: true, TestVersion: null, UpdateType.HotUpdate, Remote: "1.0.1", White: false, Next: "GetResListProcedure"),
+        new("""{"updateType":3,"target":"1.0.1"}""", LocalIsInApp: true, TestVersion: null, UpdateType.HotUpdate, Remote: "1.0.1", White: false, Next: "GetResListProcedure"),
+        new("""{"updateType":2,"target":"1.0.1","preDownload":"1.0.2"}""", LocalIsInApp: true, TestVersion: null, UpdateType.PreHotUpdate, Remote: "1.0.1", White: false, Next: "GetResListProcedure"),
+        new("""{"updateType":1,"target":"2.0.0"}""", LocalIsInApp: true, TestVersion: null, UpdateType.ForceUpdate, Remote: "2.0.0", White: false, Next: null),
+        new("""{"updateType":1,"target":"2.0.0"}""", LocalIsInApp: true, TestVersion: "1.0.5", UpdateType.HotUpdate, Remote: "1.0.5", White: false, Next: "GetResListProcedure"),
+        new("""{"updateType":1,"target":"2.0.0"}""", LocalIsInApp: true, TestVersion: "2.0.0", UpdateType.ForceUpdate, Remote: "2.0.0", White: false, Next: null),
+        new("""{"updateType":7,"target":"1.0.0"}""", LocalIsInApp: true, TestVersion: null, (UpdateType)7, Remote: "1.0.0", White: false, Next: null),
+    ];
 
     [Theory]
     [MemberData(nameof(Answers))]
-    public void The_answer_sets_the_versions_and_chooses_the_next_step(string reply, bool localIsInApp, string? testVersion,
-        UpdateType type, string remote, bool white, string? next)
+    public void The_answer_sets_the_versions_and_chooses_the_next_step(Answer answer)
     {
-        engine.Gateway.Answer(reply);
-        if (testVersion is null) engine.Engine.Preferences.DeleteKey(TestRemoteVersion);
-        else engine.Engine.Preferences.SetString(TestRemoteVersion, testVersion);
-        var versions = Versions(localIsInApp);
+        engine.Gateway.Answer(answer.Reply);
+        if (answer.TestVersion is null) engine.Engine.Preferences.DeleteKey(TestRemoteVersion);
+        else engine.Engine.Preferences.SetString(TestRemoteVersion, answer.TestVersion);
+        var versions = Versions(answer.LocalIsInApp);
         try
         {
-            var lines = Run(() => versions.RemoteVersion is not null, frames: 3);
-            Assert.Equal((type, remote, white), (versions.UpdateType, versions.RemoteVersion!.String, versions.IsWhiteDevice));
-            Assert.Equal(reply.Contains("preDownload", StringComparison.Ordinal) ? "1.0.2" : null, versions.RemotePreVersion?.String);
-            var refused = lines.Where(static l => l.Contains("can not change state to", StringComparison.Ordinal)).ToArray();
-            if (next is null) Assert.Empty(refused);
-            else Assert.Contains(refused, l => l.EndsWith("'" + Steps + next + "' which is not exist.", StringComparison.Ordinal));
-            if (type == (UpdateType)7) Assert.Contains("Invalid UpdateType: 7", lines);
+            var (lines, steps) = Run(() => versions.RemoteVersion is not null, frames: 3, NextSteps);
+            Assert.Equal((answer.Type, answer.Remote, answer.White), (versions.UpdateType, versions.RemoteVersion!.String, versions.IsWhiteDevice));
+            Assert.Equal(answer.Reply.Contains("preDownload", StringComparison.Ordinal) ? "1.0.2" : null, versions.RemotePreVersion?.String);
+            // The decision changes step within the enter hook of its own, so the step seen after the
+            // gateway's is the one it chose, or the decision itself where it stays.
+            Assert.Equal(["GetRemoteGatewayProcedure", answer.Next ?? "HotUpdateProcedure"], steps.Take(2));
+            if (answer.Next is null) Assert.DoesNotContain(lines, static l => l.Contains("can not change state to", StringComparison.Ordinal));
+            if (answer.Type == (UpdateType)7) Assert.Contains("Invalid UpdateType: 7", lines);
         }
         finally
         {
@@ -81,7 +90,7 @@ public sealed class UpdateCheckTests(LoadingViewEngine engine)
         GateConfig.SetCountry("FR");
         engine.Gateway.Answer("down", status: 503);
         var versions = Versions(localIsInApp: true);
-        var lines = Run(() => engine.Gateway.Checks.Length >= 4, frames: 150);
+        var (lines, _) = Run(() => engine.Gateway.Checks.Length >= 4, frames: 150);
         Assert.Equal(4, engine.Gateway.Checks.Length);
         Assert.All(engine.Gateway.Checks, static body => Assert.Equal("""{"device_id":"","version":"1.0.0","pkg_version":"1.0.0"}""", body));
         Assert.Equal("", GateConfig.GetCountry());
@@ -98,7 +107,7 @@ public sealed class UpdateCheckTests(LoadingViewEngine engine)
     {
         engine.Gateway.Answer(reply);
         var versions = Versions(localIsInApp: true);
-        var lines = Run(() => engine.Gateway.Checks.Length >= 2, frames: 1);
+        var (lines, _) = Run(() => engine.Gateway.Checks.Length >= 2, frames: 1);
         Assert.Null(versions.RemoteVersion);
         Assert.Contains(error, lines);
     }
@@ -136,31 +145,33 @@ public sealed class UpdateCheckTests(LoadingViewEngine engine)
         return versions;
     }
 
-    /// <summary>Runs the two steps until <paramref name="done"/> holds, then <paramref name="frames"/> more, and answers the lines logged meanwhile.</summary>
-    private string[] Run(Func<bool> done, int frames)
+    /// <summary>
+    /// Runs the two steps, and <paramref name="listed"/> beside them, until <paramref name="done"/> holds,
+    /// then <paramref name="frames"/> more; answers the lines logged meanwhile and the steps the launcher
+    /// was in at the ends of the frames, each once in the order of their turns.
+    /// </summary>
+    private (string[] Lines, List<string> Steps) Run(Func<bool> done, int frames, params string[] listed)
     {
         HULoading.Close();
         int mark;
         lock (engine.Log) mark = engine.Log.Count;
         var holder = new SceneObject("Launcher under test");
         var launcher = holder.AddComponent<LauncherComponent>();
-        launcher.availableProcedures = [Steps + "GetRemoteGatewayProcedure", Steps + "HotUpdateProcedure"];
+        launcher.availableProcedures = [Steps + "GetRemoteGatewayProcedure", Steps + "HotUpdateProcedure", .. listed.Select(static s => Steps + s)];
         launcher.entranceProcedure = Steps + "GetRemoteGatewayProcedure";
+        var steps = new List<string>();
+        void Frame()
+        {
+            engine.Tick();
+            if (launcher.CurrentStep?.GetType().Name is { } step && (steps.Count == 0 || steps[^1] != step)) steps.Add(step);
+            Thread.Sleep(5);
+        }
+
         var deadline = DateTime.UtcNow.AddSeconds(15);
-        while (!done() && DateTime.UtcNow < deadline)
-        {
-            engine.Tick();
-            Thread.Sleep(5);
-        }
-
-        for (var i = 0; i < frames; i++)
-        {
-            engine.Tick();
-            Thread.Sleep(5);
-        }
-
+        while (!done() && DateTime.UtcNow < deadline) Frame();
+        for (var i = 0; i < frames; i++) Frame();
         holder.Destroy();
         engine.Tick();
-        lock (engine.Log) return engine.Log.Skip(mark).ToArray();
+        lock (engine.Log) return (engine.Log.Skip(mark).ToArray(), steps);
     }
 }

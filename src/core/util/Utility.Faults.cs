@@ -12,4 +12,18 @@ public static partial class Utility
         EngineLog.Error(fault.Text());
         return true;
     }
+
+    /// <summary>The same way of failing for the mechanisms that take it as a policy; a helper's error is named by its message.</summary>
+    private sealed class ErrorLine : IFailurePolicy
+    {
+        public static readonly ErrorLine Policy = new();
+
+        public bool Refuse(Fault fault) => !Failed(fault);
+
+        public bool Fail(string text, Exception error)
+        {
+            EngineLog.Error(string.Format(text, error.Message));
+            return false;
+        }
+    }
 }
