@@ -23,6 +23,9 @@ public static class Player
     public static int Run(PlayerOptions options, TextWriter output, TextWriter error)
     {
         Launch = options.Launch;
+        // Looking through the product's modules for their start-up hooks loads every type they have; it needs
+        // neither the window nor the engine, so it runs beside the first scene's reading and the window's opening.
+        var hooks = Task.Run(() => StartupHooks.Find(ProductModules()));
         try
         {
             var scenePath = Path.Combine(options.AssetsPath, FirstScene);
@@ -36,7 +39,7 @@ public static class Player
                 DesktopPhone.InstallInto(host.Services, new PhoneOptions { DataPath = options.DataPath, PackagePath = Path.Combine(options.AssetsPath, "StreamingAssets") });
             }
 
-            using var engine = StartEngine(options, host);
+            using var engine = StartEngine(options, host, hooks.GetAwaiter().GetResult());
             // The GPU timer's plug-in times each frame with the window's own GL context, so it goes before the context does.
             RenderTimingPlugin.Install(name => host.Graphics.Gl.Context.GetProcAddress(name));
             using var timing = new TimingInstalled();
@@ -62,11 +65,11 @@ public static class Player
         }
     }
 
-    private static Engine StartEngine(PlayerOptions options, DesktopHost host)
+    private static Engine StartEngine(PlayerOptions options, DesktopHost host, StartupHooks hooks)
     {
         try
         {
-            return Engine.Start(EngineOptionsFor(options, host), ProductModules());
+            return Engine.Start(EngineOptionsFor(options, host), hooks);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
