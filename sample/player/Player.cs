@@ -23,9 +23,15 @@ public static class Player
     public static int Run(PlayerOptions options, TextWriter output, TextWriter error)
     {
         Launch = options.Launch;
-        // Looking through the product's modules for their start-up hooks loads every type they have; it needs
-        // neither the window nor the engine, so it runs beside the first scene's reading and the window's opening.
-        var hooks = Task.Run(() => StartupHooks.Find(ProductModules()));
+        // Looking through the product's modules for their start-up hooks loads every type they have, and the
+        // loading view's package reader is compiled as it first reads; neither needs the window or the engine,
+        // so both run beside the first scene's reading and the window's opening.
+        var hooks = Task.Run(() =>
+        {
+            var found = StartupHooks.Find(ProductModules());
+            UiPackage.PrepareReader();
+            return found;
+        });
         try
         {
             var scenePath = Path.Combine(options.AssetsPath, FirstScene);
