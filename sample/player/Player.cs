@@ -35,9 +35,12 @@ public static class Player
         try
         {
             var scenePath = Path.Combine(options.AssetsPath, FirstScene);
-            // Read before the window opens, so that a file that is not even JSON never flashes a window.
-            var scene = SceneData.Load(scenePath);
-            using var host = DesktopHost.Open(new DesktopHostOptions { Title = ProductName });
+            // The first scene is read while the window opens unseen, and the window shows only once the scene
+            // has been read, so that a file that is not even JSON never flashes a window.
+            var reading = Task.Run(() => SceneData.Load(scenePath));
+            using var host = OpenWindow(reading);
+            var scene = reading.GetAwaiter().GetResult();
+            host.Show();
 
             // The editor has no phone under it; everywhere else the desktop plays one.
             if (!options.Editor)
@@ -68,6 +71,20 @@ public static class Player
         catch (Exception e) when (e is SceneDataException or DesktopHostException)
         {
             return Fail(error, e.Message);
+        }
+    }
+
+    private static DesktopHost OpenWindow(Task<SceneData> reading)
+    {
+        try
+        {
+            return DesktopHost.Open(new DesktopHostOptions { Title = ProductName, Hidden = true });
+        }
+        catch (DesktopHostException)
+        {
+            // A bad scene is reported before a missing display, as when it was read first.
+            reading.GetAwaiter().GetResult();
+            throw;
         }
     }
 
