@@ -23,12 +23,24 @@ public static class Player
     public static int Run(PlayerOptions options, TextWriter output, TextWriter error)
     {
         Launch = options.Launch;
+        // Looking through the product's modules for their start-up hooks loads every type they have, and the
+        // loading view's package reader is compiled as it first reads; neither needs the window or the engine,
+        // so both run beside the first scene's reading and the window's opening.
+        var hooks = Task.Run(() =>
+        {
+            var found = StartupHooks.Find(ProductModules());
+            UiPackage.PrepareReader();
+            return found;
+        });
         try
         {
             var scenePath = Path.Combine(options.AssetsPath, FirstScene);
-            // Read before the window opens, so that a file that is not even JSON never flashes a window.
-            var scene = SceneData.Load(scenePath);
-            using var host = DesktopHost.Open(new DesktopHostOptions { Title = ProductName });
+            // The first scene is read while the window opens unseen, and the window shows only once the scene
+            // has been read, so that a file that is not even JSON never flashes a window.
+            var reading = Task.Run(() => SceneData.Load(scenePath));
+            using var host = OpenWindow(reading);
+            var scene = reading.GetAwaiter().GetResult();
+            host.Show();
 
             // The editor has no phone under it; everywhere else the desktop plays one.
             if (!options.Editor)
@@ -36,7 +48,7 @@ public static class Player
                 DesktopPhone.InstallInto(host.Services, new PhoneOptions { DataPath = options.DataPath, PackagePath = Path.Combine(options.AssetsPath, "StreamingAssets") });
             }
 
-            using var engine = StartEngine(options, host);
+            using var engine = StartEngine(options, host, hooks.GetAwaiter().GetResult());
             // The GPU timer's plug-in times each frame with the window's own GL context, so it goes before the context does.
             RenderTimingPlugin.Install(name => host.Graphics.Gl.Context.GetProcAddress(name));
             using var timing = new TimingInstalled();
@@ -62,11 +74,25 @@ public static class Player
         }
     }
 
-    private static Engine StartEngine(PlayerOptions options, DesktopHost host)
+    private static DesktopHost OpenWindow(Task<SceneData> reading)
     {
         try
         {
-            return Engine.Start(EngineOptionsFor(options, host), ProductModules());
+            return DesktopHost.Open(new DesktopHostOptions { Title = ProductName, Hidden = true });
+        }
+        catch (DesktopHostException)
+        {
+            // A bad scene is reported before a missing display, as when it was read first.
+            reading.GetAwaiter().GetResult();
+            throw;
+        }
+    }
+
+    private static Engine StartEngine(PlayerOptions options, DesktopHost host, StartupHooks hooks)
+    {
+        try
+        {
+            return Engine.Start(EngineOptionsFor(options, host), hooks);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

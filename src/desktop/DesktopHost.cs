@@ -113,6 +113,9 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
+    /// <summary>Shows a window opened <see cref="DesktopHostOptions.Hidden"/>.</summary>
+    public void Show() => _window.Show();
+
     /// <summary>Keeps a copy of the frame drawn so far; call it from <see cref="FrameLoopOptions.AfterFrame"/>.</summary>
     public void CaptureFrame() => _capture.Read(Graphics.BackbufferWidth, Graphics.BackbufferHeight);
 

@@ -66,14 +66,18 @@ public sealed class Engine : IDisposable
     public HostServices Host { get; }
 
     /// <summary>Builds the engine of this process and runs the start-up hooks of the given modules.</summary>
-    public static Engine Start(EngineOptions options, IEnumerable<Assembly>? startupModules = null)
+    public static Engine Start(EngineOptions options, IEnumerable<Assembly>? startupModules = null) =>
+        Start(options, StartupHooks.Find(startupModules ?? []));
+
+    /// <summary>Builds the engine of this process and runs start-up hooks found beforehand.</summary>
+    public static Engine Start(EngineOptions options, StartupHooks hooks)
     {
         if (Current is not null) throw new InvalidOperationException("An engine is already running in this process.");
         Directory.CreateDirectory(options.PersistentDataPath);
         Current = new Engine(options);
         Current.Preferences.Load();
         Current.Bundles.ClearLeftovers();
-        foreach (var module in startupModules ?? []) StartupHooks.Run(module);
+        hooks.Run();
         return Current;
     }
 

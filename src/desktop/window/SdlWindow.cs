@@ -135,6 +135,8 @@ internal sealed unsafe class SdlWindow : IDisposable
 
     public void Swap() => SDL_GL_SwapWindow(_window);
 
+    public void Show() => SDL_ShowWindow(_window);
+
     public static IntPtr GetProcAddress(string name) => SDL_GL_GetProcAddress(name);
 
     public void Dispose()

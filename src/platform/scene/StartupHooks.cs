@@ -8,34 +8,58 @@ public sealed class BeforeFirstSceneAttribute : Attribute
 {
 }
 
-internal static class StartupHooks
+/// <summary>
+/// The start-up hooks of a set of modules, in module order. Finding them loads every type of every module,
+/// which is most of a start's cost; it touches no engine state, so a host may do it on another thread while
+/// its window opens and hand the result to <see cref="Engine.Start(EngineOptions, StartupHooks)"/>.
+/// </summary>
+public sealed class StartupHooks
 {
-    public static void Run(Assembly module)
+    private readonly List<MethodInfo> _hooks;
+
+    private StartupHooks(List<MethodInfo> hooks) => _hooks = hooks;
+
+    public static StartupHooks Find(IEnumerable<Assembly> modules)
     {
-        Type[] types;
+        var hooks = new List<MethodInfo>();
+        foreach (var module in modules)
+        {
+            foreach (var type in TypesOf(module))
+            {
+                foreach (var method in type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
+                {
+                    if (method.IsDefined(typeof(BeforeFirstSceneAttribute)) && method.GetParameters().Length == 0) hooks.Add(method);
+                }
+            }
+        }
+
+        return new StartupHooks(hooks);
+    }
+
+    internal void Run()
+    {
+        foreach (var hook in _hooks)
+        {
+            try
+            {
+                hook.Invoke(null, null);
+            }
+            catch (TargetInvocationException e)
+            {
+                EngineLog.Exception(e.InnerException ?? e);
+            }
+        }
+    }
+
+    private static Type[] TypesOf(Assembly module)
+    {
         try
         {
-            types = module.GetTypes();
+            return module.GetTypes();
         }
         catch (ReflectionTypeLoadException e)
         {
-            types = e.Types.OfType<Type>().ToArray();
-        }
-
-        foreach (var type in types)
-        {
-            foreach (var method in type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
-            {
-                if (!method.IsDefined(typeof(BeforeFirstSceneAttribute)) || method.GetParameters().Length != 0) continue;
-                try
-                {
-                    method.Invoke(null, null);
-                }
-                catch (TargetInvocationException e)
-                {
-                    EngineLog.Exception(e.InnerException ?? e);
-                }
-            }
+            return e.Types.OfType<Type>().ToArray();
         }
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Vazuve.Platform;
 
@@ -23,6 +24,8 @@ public static class DataJson
             NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
             UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
         };
+        // Shapes of the engine's own are read by compiled code; the rest, the game's settings among them, by reflection.
+        options.TypeInfoResolver = JsonTypeInfoResolver.Combine(DataJsonShapes.Default, new DefaultJsonTypeInfoResolver());
         options.Converters.Add(new JsonStringEnumConverter(allowIntegerValues: true));
         options.Converters.Add(new FloatArrayConverter<Vector2>(2, static v => [v.X, v.Y], static a => new Vector2(a[0], a[1])));
         options.Converters.Add(new FloatArrayConverter<Vector3>(3, static v => [v.X, v.Y, v.Z], static a => new Vector3(a[0], a[1], a[2])));

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Numerics;
 using System.Text.Json;
 
 namespace Vazuve.Platform;
@@ -6,6 +7,20 @@ namespace Vazuve.Platform;
 public sealed partial class UiPackage
 {
     private static readonly JsonSerializerOptions ReadOptions = new(DataJson.Options) { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
+
+    /// <summary>
+    /// Readies the package reader before the first package is read; safe on any thread. On a cold start the
+    /// reader's code for each kind of member is compiled the first time it reads one, which costs far more
+    /// than reading a package does, so a host does this while its window opens: it writes and reads back a
+    /// package that has one of every member.
+    /// </summary>
+    public static void PrepareReader()
+    {
+        var node = new UiNodeData { Size = Vector2.One, Touchable = true, Anchor = new UiAnchorData(), Gear = new UiGearData { Pages = [0] } };
+        var component = new UiComponentData { Controllers = [new UiControllerData { Pages = [""] }], Children = [node] };
+        var sample = new UiPackageData { Images = [new UiImageData()], Components = [component] };
+        JsonSerializer.Deserialize<UiPackageData>(JsonSerializer.SerializeToUtf8Bytes(sample, ReadOptions), ReadOptions);
+    }
 
     /// <summary>
     /// Adds the package described at <paramref name="path"/> in the built-in resources, or answers the one
