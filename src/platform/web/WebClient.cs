@@ -71,7 +71,8 @@ public sealed class WebClient : IDisposable
     /// </summary>
     internal HttpClient For(ServerCertificatePolicy? policy)
     {
-        if (policy is null) return Http;
+        // The plain policy accepts what the shared client's own checks accept, so it needs no pool of its own.
+        if (policy is null || policy.GetType() == typeof(ServerCertificatePolicy)) return Http;
         lock (_byPolicy)
         {
             if (_byPolicy.TryGetValue(policy, out var client)) return client;
