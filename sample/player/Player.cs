@@ -20,22 +20,20 @@ public static class Player
     /// <summary>What the launch and the sample read of the command line, once the player has started.</summary>
     public static LaunchOptions? Launch { get; private set; }
 
+    // Code that the launch would otherwise run cold on the main thread or while it waits on the server: the
+    // HTTP stack, the loading view's package reader, the bundles' archives and the code modules' reader. Each
+    // touches no engine and runs on a pool thread while the window opens; one that fails only leaves its work
+    // to the launch.
+    private static readonly Action[] Preparations = [WebClient.PrepareStack, UiPackage.PrepareReader, Bundle.PrepareReader, CodeLoader.PrepareReader];
+
     public static int Run(PlayerOptions options, TextWriter output, TextWriter error)
     {
         Launch = options.Launch;
-        // The launch's first web exchange would otherwise load and prepare the HTTP stack while it waits on
-        // the server; a failure here only leaves that work to the exchange.
-        _ = Task.Run(WebClient.PrepareStack);
-        // Looking through the product's modules for their start-up hooks loads every type they have, and the
-        // loading view's package reader is compiled as it first reads; neither needs the window or the engine,
-        // so both run beside the first scene's reading and the window's opening.
+        foreach (var prepare in Preparations) _ = Task.Run(prepare);
+        // Looking through the product's modules for their start-up hooks loads every type they have; it needs
+        // neither the window nor the engine, so it runs beside the first scene's reading and the window's opening.
         var modules = Task.Run(ProductModules);
-        var hooks = modules.ContinueWith(loaded =>
-        {
-            var found = StartupHooks.Find(loaded.Result);
-            UiPackage.PrepareReader();
-            return found;
-        }, TaskScheduler.Default);
+        var hooks = modules.ContinueWith(loaded => StartupHooks.Find(loaded.Result), TaskScheduler.Default);
         try
         {
             var scenePath = Path.Combine(options.AssetsPath, FirstScene);
