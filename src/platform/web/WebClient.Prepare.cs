@@ -16,44 +16,39 @@ public sealed partial class WebClient
     public static void PrepareStack()
     {
         using (var hasher = new BundleHasher()) hasher.Finish();
-        var folder = Directory.CreateTempSubdirectory("vazuve-web-");
-        try
+        // A socket in the abstract namespace has no file, so a process that ends while this runs leaves nothing
+        // behind; only Linux has one, and elsewhere the first exchange does this work itself.
+        if (!OperatingSystem.IsLinux()) return;
+        var endPoint = new UnixDomainSocketEndPoint("\0vazuve-web-" + Guid.NewGuid().ToString("N"));
+        using var listener = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+        listener.Bind(endPoint);
+        listener.Listen(2);
+        var answering = Task.Run(async () =>
         {
-            var endPoint = new UnixDomainSocketEndPoint(Path.Combine(folder.FullName, "s"));
-            using var listener = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
-            listener.Bind(endPoint);
-            listener.Listen(2);
-            var answering = Task.Run(async () =>
+            for (var i = 0; i < 2; i++)
             {
-                for (var i = 0; i < 2; i++)
-                {
-                    using var peer = await listener.AcceptAsync().ConfigureAwait(false);
-                    var buffer = new byte[4096];
-                    await peer.ReceiveAsync(buffer).ConfigureAwait(false);
-                    await peer.SendAsync(CannedAnswer).ConfigureAwait(false);
-                }
-            });
-            using var handler = new SocketsHttpHandler
-            {
-                PooledConnectionLifetime = TimeSpan.FromMinutes(5),
-                ConnectCallback = async (_, token) =>
-                {
-                    var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
-                    await socket.ConnectAsync(endPoint, token).ConfigureAwait(false);
-                    return new NetworkStream(socket, ownsSocket: true);
-                },
-            };
-            using var client = new HttpClient(handler) { Timeout = TimeSpan.FromSeconds(10) };
-            Exchange(client, new HttpRequestMessage(HttpMethod.Get, "http://prepare.invalid/"));
-            var post = new HttpRequestMessage(HttpMethod.Post, "http://prepare.invalid/") { Content = new ByteArrayContent([]) };
-            post.Content.Headers.TryAddWithoutValidation("Content-Type", "application/json;charset=utf-8");
-            Exchange(client, post);
-            answering.Wait(TimeSpan.FromSeconds(10));
-        }
-        finally
+                using var peer = await listener.AcceptAsync().ConfigureAwait(false);
+                var buffer = new byte[4096];
+                await peer.ReceiveAsync(buffer).ConfigureAwait(false);
+                await peer.SendAsync(CannedAnswer).ConfigureAwait(false);
+            }
+        });
+        using var handler = new SocketsHttpHandler
         {
-            folder.Delete(recursive: true);
-        }
+            PooledConnectionLifetime = TimeSpan.FromMinutes(5),
+            ConnectCallback = async (_, token) =>
+            {
+                var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+                await socket.ConnectAsync(endPoint, token).ConfigureAwait(false);
+                return new NetworkStream(socket, ownsSocket: true);
+            },
+        };
+        using var client = new HttpClient(handler) { Timeout = TimeSpan.FromSeconds(10) };
+        Exchange(client, new HttpRequestMessage(HttpMethod.Get, "http://prepare.invalid/"));
+        var post = new HttpRequestMessage(HttpMethod.Post, "http://prepare.invalid/") { Content = new ByteArrayContent([]) };
+        post.Content.Headers.TryAddWithoutValidation("Content-Type", "application/json;charset=utf-8");
+        Exchange(client, post);
+        answering.Wait(TimeSpan.FromSeconds(10));
     }
 
     private static void Exchange(HttpClient client, HttpRequestMessage message)
