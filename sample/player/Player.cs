@@ -20,33 +20,36 @@ public static class Player
     /// <summary>What the launch and the sample read of the command line, once the player has started.</summary>
     public static LaunchOptions? Launch { get; private set; }
 
+    // Code that the launch would otherwise run cold on the main thread or while it waits on the server: the
+    // HTTP stack, the loading view's package reader, the bundles' archives and the code modules' reader. Each
+    // touches no engine and runs on a pool thread while the window opens; one that fails only leaves its work
+    // to the launch.
+    private static readonly Action[] Preparations = [WebClient.PrepareStack, UiPackage.PrepareReader, Bundle.PrepareReader, CodeLoader.PrepareReader];
+
     public static int Run(PlayerOptions options, TextWriter output, TextWriter error)
     {
         Launch = options.Launch;
-        // Looking through the product's modules for their start-up hooks loads every type they have, and the
-        // loading view's package reader is compiled as it first reads; neither needs the window or the engine,
-        // so both run beside the first scene's reading and the window's opening.
-        var hooks = Task.Run(() =>
-        {
-            var found = StartupHooks.Find(ProductModules());
-            UiPackage.PrepareReader();
-            return found;
-        });
+        foreach (var prepare in Preparations) _ = Task.Run(prepare);
+        // Looking through the product's modules for their start-up hooks loads every type they have; it needs
+        // neither the window nor the engine, so it runs beside the first scene's reading and the window's opening.
+        var modules = Task.Run(ProductModules);
+        var hooks = modules.ContinueWith(loaded => StartupHooks.Find(loaded.Result), TaskScheduler.Default);
         try
         {
             var scenePath = Path.Combine(options.AssetsPath, FirstScene);
             // The first scene is read while the window opens unseen, and the window shows only once the scene
             // has been read, so that a file that is not even JSON never flashes a window.
             var reading = Task.Run(() => SceneData.Load(scenePath));
+            // The readers of the scene's fields and of the settings are made there too, once the modules that
+            // declare their types are loaded and the scene is read.
+            _ = Task.WhenAll(modules, reading).ContinueWith(_ => PrepareReaders(modules.Result, reading.Result), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
+            // The editor has no phone under it; everywhere else the desktop plays one, built beside the window too.
+            var phone = options.Editor ? null : Task.Run(() => DesktopPhone.Create(new PhoneOptions { DataPath = options.DataPath, PackagePath = Path.Combine(options.AssetsPath, "StreamingAssets") }));
             using var host = OpenWindow(reading);
             var scene = reading.GetAwaiter().GetResult();
             host.Show();
 
-            // The editor has no phone under it; everywhere else the desktop plays one.
-            if (!options.Editor)
-            {
-                DesktopPhone.InstallInto(host.Services, new PhoneOptions { DataPath = options.DataPath, PackagePath = Path.Combine(options.AssetsPath, "StreamingAssets") });
-            }
+            if (phone is not null) UsingDataFolder(options, phone.GetAwaiter().GetResult).InstallInto(host.Services);
 
             using var engine = StartEngine(options, host, hooks.GetAwaiter().GetResult());
             // The GPU timer's plug-in times each frame with the window's own GL context, so it goes before the context does.
@@ -88,11 +91,14 @@ public static class Player
         }
     }
 
-    private static Engine StartEngine(PlayerOptions options, DesktopHost host, StartupHooks hooks)
+    private static Engine StartEngine(PlayerOptions options, DesktopHost host, StartupHooks hooks) =>
+        UsingDataFolder(options, () => Engine.Start(EngineOptionsFor(options, host), hooks));
+
+    private static T UsingDataFolder<T>(PlayerOptions options, Func<T> use)
     {
         try
         {
-            return Engine.Start(EngineOptionsFor(options, host), hooks);
+            return use();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -141,8 +147,14 @@ public static class Player
         }
     }
 
+    private static void PrepareReaders(List<Assembly> modules, SceneData scene)
+    {
+        SceneManager.PrepareReaders(scene);
+        AssetReaders.PrepareSettingsReaders(modules.SelectMany(CodeTypes.Loadable));
+    }
+
     /// <summary>The product's own code modules beside the player; their start-up hooks run before the first scene.</summary>
-    private static IEnumerable<Assembly> ProductModules()
+    private static List<Assembly> ProductModules()
     {
         var loaded = new List<Assembly> { typeof(Player).Assembly };
         foreach (var file in Directory.EnumerateFiles(AppContext.BaseDirectory, "Vazuve.*.dll").Order(StringComparer.Ordinal))

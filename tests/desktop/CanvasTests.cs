@@ -99,11 +99,19 @@ public sealed class CanvasTests : IDisposable
         next.Check("clips-next-frame", () => Assert.Equal((255, 255, 255), next[790, 290]));
     }
 
-    [Fact]
-    public void An_image_is_decoded_once_and_drawn_tinted_and_a_broken_one_draws_nothing()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_image_is_decoded_once_and_drawn_tinted_and_a_broken_one_draws_nothing(bool preparedAhead)
     {
         var image = new CanvasImage(SolidPng(new SKColor(255, 255, 255), 4, 4), "white");
         var broken = new CanvasImage([1, 2, 3], "broken");
+        if (preparedAhead)
+        {
+            _host.Canvas.Prepare(image);
+            _host.Canvas.Prepare(broken);
+        }
+
         var picture = Picture.Draw(_host, canvas =>
         {
             canvas.DrawImage(image, new Rect(10, 10, 100, 100), new Color(1, 0.5f, 0));

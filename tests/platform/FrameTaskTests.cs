@@ -54,7 +54,8 @@ public sealed class FrameTaskTests
         flag.IsDone = true;
         t.Frames();
         Assert.Equal("nested", stage);
-        t.Frames(2);
+        // The story goes on in the frame its nested routine ends.
+        t.Frames();
         Assert.Equal("waiting for the gate", stage);
         gate = true;
         t.Frames();

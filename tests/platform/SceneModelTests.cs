@@ -175,6 +175,9 @@ public sealed class SceneModelTests
         Assert.Equal(new Vector3(0, 1, 0), t.Engine.Scenes.FindObjectOfType<Receiver>()!.offset);
 
         var bad = json.Replace("[\"A\", \"B\"]", "42");
+        // Readers made beforehand, as a host does beside its window, leave every fault for the load to report.
+        SceneManager.PrepareReaders(SceneData.Parse(bad, "bad.scene.json"));
+        SceneManager.PrepareReaders(SceneData.Parse("""{ "objects": [ { "components": [ { "type": "No.Such" } ] } ] }""", "x"));
         var e = Assert.Throws<SceneDataException>(() => t.Engine.Scenes.LoadScene(SceneData.Parse(bad, "bad.scene.json")));
         Assert.Contains("bad.scene.json", e.Message);
         Assert.Contains("availableProcedures", e.Message);

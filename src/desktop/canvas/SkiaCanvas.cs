@@ -166,7 +166,20 @@ public sealed class SkiaCanvas : ICanvas, IDisposable
         _target?.Dispose();
     }
 
-    // An image is decoded on its first draw and kept with it; one that cannot be decoded is said once.
+    /// <summary>Decodes the image's pixels on a pool thread; its first draw waits for them if they are not there yet.</summary>
+    public void Prepare(CanvasImage image)
+    {
+        if (image.HostHandle is not null) return;
+        var encoded = image.Encoded;
+        image.HostHandle = Task.Run(() =>
+        {
+            using var lazy = SKImage.FromEncodedData(encoded);
+            return lazy?.ToRasterImage(ensurePixelData: true);
+        });
+    }
+
+    // An image is decoded on its first draw, or before it when prepared, and kept with it; one that cannot be
+    // decoded is said once.
     private static SKImage? Decoded(CanvasImage image)
     {
         switch (image.HostHandle)
@@ -177,7 +190,7 @@ public sealed class SkiaCanvas : ICanvas, IDisposable
                 return null;
         }
 
-        var made = SKImage.FromEncodedData(image.Encoded);
+        var made = image.HostHandle is Task<SKImage?> decoding ? decoding.GetAwaiter().GetResult() : SKImage.FromEncodedData(image.Encoded);
         if (made is null)
         {
             EngineLog.Error($"The image '{image.Name}' could not be decoded.");

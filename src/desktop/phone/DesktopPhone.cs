@@ -12,6 +12,7 @@ public sealed class DesktopPhone
     private readonly SdkActivity _sdk;
     private readonly DesktopNotifications _notifications = new();
     private readonly DesktopCrashAgent _crashAgent;
+    private readonly int _webPageLimit;
 
     private DesktopPhone(PhoneOptions options)
     {
@@ -22,6 +23,7 @@ public sealed class DesktopPhone
         Java = new DesktopJavaBridge(PhoneClasses.All(options, identity, _sdk), PhoneClasses.Player);
         _crashAgent = new DesktopCrashAgent(options.DataPath);
         ApiLevel = options.ApiLevel;
+        _webPageLimit = options.WebPageLimit;
     }
 
     public IJavaBridge Java { get; }
@@ -40,13 +42,20 @@ public sealed class DesktopPhone
 
     public string CrashReportFolder => _crashAgent.ReportFolder;
 
-    public static DesktopPhone InstallInto(HostServices host, PhoneOptions options)
+    public static DesktopPhone InstallInto(HostServices host, PhoneOptions options) => Create(options).InstallInto(host);
+
+    /// <summary>
+    /// Builds the phone without installing it: it reads and writes only its data folder, so a host may build
+    /// it on another thread while its window opens.
+    /// </summary>
+    public static DesktopPhone Create(PhoneOptions options) => new(options);
+
+    public DesktopPhone InstallInto(HostServices host)
     {
-        var phone = new DesktopPhone(options);
-        host.Java = phone.Java;
-        host.Notifications = phone.Notifications;
-        host.CrashAgent = phone.CrashAgent;
-        host.CreateWebView = () => new DesktopWebView(phone.ApiLevel, options.WebPageLimit);
-        return phone;
+        host.Java = Java;
+        host.Notifications = Notifications;
+        host.CrashAgent = CrashAgent;
+        host.CreateWebView = () => new DesktopWebView(ApiLevel, _webPageLimit);
+        return this;
     }
 }

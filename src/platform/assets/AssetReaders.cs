@@ -28,6 +28,27 @@ public static class AssetReaders
         throw new AssetException($"{source}: no reader for assets of type {type.Name}.");
     }
 
+    /// <summary>
+    /// Writes and reads back a default record of each settings type among <paramref name="types"/>, so that
+    /// their readers are made before the first settings load. It touches no engine, so a host may run it on
+    /// another thread while it starts.
+    /// </summary>
+    public static void PrepareSettingsReaders(IEnumerable<Type> types)
+    {
+        foreach (var type in types)
+        {
+            if (!typeof(SettingsAsset).IsAssignableFrom(type) || type.IsAbstract || type.GetConstructor(Type.EmptyTypes) is null) continue;
+            try
+            {
+                JsonSerializer.Deserialize(JsonSerializer.SerializeToUtf8Bytes(Activator.CreateInstance(type), type, DataJson.Options), type, DataJson.Options);
+            }
+            catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
+            {
+                // A type that cannot make the round trip is left for its first load, which reports what is wrong.
+            }
+        }
+    }
+
     private static Asset ReadSettings(Type type, string name, byte[] bytes, string source)
     {
         try

@@ -46,6 +46,16 @@ public static class CodeLoader
         }
     }
 
+    /// <summary>
+    /// Reads the identity of the loader's own module and records nothing, so that the images of a launch are
+    /// not the first its reader reads; a host may run it on another thread while it starts.
+    /// </summary>
+    public static void PrepareReader()
+    {
+        var own = typeof(CodeLoader).Assembly.Location;
+        if (own.Length > 0) TryReadIdentity(File.ReadAllBytes(own), out _, out _, out _);
+    }
+
     /// <summary>Checks that the bytes are a managed image with readable metadata, and records it.</summary>
     public static MetadataLoadResult LoadMetadataForAotModule(ReadOnlySpan<byte> image, MetadataMode mode)
     {

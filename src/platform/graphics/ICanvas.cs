@@ -59,6 +59,14 @@ public interface ICanvas
     /// <summary>Draws an image (PNG bytes or a texture the host knows) into a rectangle.</summary>
     void DrawImage(CanvasImage image, Rect destination, Color tint);
 
+    /// <summary>
+    /// Starts decoding an image that will soon be drawn, off the main thread, so that its first draw does
+    /// not decode it; a canvas that decodes nothing ahead ignores it.
+    /// </summary>
+    void Prepare(CanvasImage image)
+    {
+    }
+
     void PushClip(Rect rect);
 
     void PopClip();

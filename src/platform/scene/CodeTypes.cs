@@ -27,6 +27,19 @@ public static class CodeTypes
         return null;
     }
 
+    /// <summary>The types of a module that can be loaded; those whose dependencies are missing are left out.</summary>
+    public static Type[] Loadable(Assembly module)
+    {
+        try
+        {
+            return module.GetTypes();
+        }
+        catch (ReflectionTypeLoadException e)
+        {
+            return e.Types.OfType<Type>().ToArray();
+        }
+    }
+
     /// <summary>Every loaded module, the run-time ones included.</summary>
     public static IEnumerable<Assembly> Modules() => AssemblyLoadContext.All.SelectMany(static c => c.Assemblies);
 }

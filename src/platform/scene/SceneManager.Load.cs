@@ -86,6 +86,42 @@ public sealed partial class SceneManager
         }
     }
 
+    /// <summary>
+    /// Reads every field value of the scene's components into nothing, so that the readers of their types are
+    /// made before the scene loads. It touches no scene, so a host may run it on another thread; whatever it
+    /// cannot read is left for the load to report.
+    /// </summary>
+    public static void PrepareReaders(SceneData data)
+    {
+        foreach (var template in data.Objects) PrepareReaders(template);
+    }
+
+    private static void PrepareReaders(ObjectTemplate template)
+    {
+        foreach (var component in template.Components)
+        {
+            if (CodeTypes.Find(component.Type) is not { } type) continue;
+            foreach (var (name, value) in component.Fields)
+            {
+                var memberType = FindMember(type, name) switch
+                {
+                    FieldInfo field => field.FieldType,
+                    PropertyInfo property => property.PropertyType,
+                    _ => null,
+                };
+                try
+                {
+                    if (memberType is not null) value.Deserialize(memberType, DataJson.Options);
+                }
+                catch (Exception e) when (e is JsonException or NotSupportedException)
+                {
+                }
+            }
+        }
+
+        foreach (var child in template.Children) PrepareReaders(child);
+    }
+
     /// <summary>Sets public fields and settable properties from scene data; the message names the member.</summary>
     public static void ApplyFields(object target, ComponentData data, string where)
     {

@@ -24,7 +24,7 @@ public sealed class StartupHooks
         var hooks = new List<MethodInfo>();
         foreach (var module in modules)
         {
-            foreach (var type in TypesOf(module))
+            foreach (var type in CodeTypes.Loadable(module))
             {
                 foreach (var method in type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
                 {
@@ -48,18 +48,6 @@ public sealed class StartupHooks
             {
                 EngineLog.Exception(e.InnerException ?? e);
             }
-        }
-    }
-
-    private static Type[] TypesOf(Assembly module)
-    {
-        try
-        {
-            return module.GetTypes();
-        }
-        catch (ReflectionTypeLoadException e)
-        {
-            return e.Types.OfType<Type>().ToArray();
         }
     }
 }

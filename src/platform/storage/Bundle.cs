@@ -59,6 +59,29 @@ public sealed class Bundle : IDisposable
     }
 
     /// <summary>Opens the archive and refuses it whole when it is not one or names an entry that could lead outside a folder.</summary>
+    /// <summary>
+    /// Writes and reads back a small archive in memory, so that the first bundle a launch opens is not read by
+    /// cold code; a host may run it on another thread while it starts.
+    /// </summary>
+    public static void PrepareReader()
+    {
+        using var memory = new MemoryStream();
+        using (var writing = new ZipArchive(memory, ZipArchiveMode.Create, leaveOpen: true))
+        {
+            using var entry = writing.CreateEntry("prepare", CompressionLevel.Fastest).Open();
+            entry.Write(new byte[256]);
+        }
+
+        memory.Position = 0;
+        using var reading = new ZipArchive(memory, ZipArchiveMode.Read);
+        foreach (var entry in reading.Entries)
+        {
+            if (!IsSafeEntryName(entry.FullName)) continue;
+            using var read = entry.Open();
+            read.CopyTo(Stream.Null);
+        }
+    }
+
     internal static Bundle Open(string path, string name)
     {
         FileStream? file = null;

@@ -58,7 +58,9 @@ public sealed class FrameTask
         WaitKind.Seconds => engine.Clock.Time >= _resumeAt,
         WaitKind.RealSeconds => engine.Clock.RealtimeSinceStartup >= _resumeAt,
         WaitKind.Operation => ((IAsyncOperation)_wait.Target!).IsDone,
-        WaitKind.Task or WaitKind.Routine => _nested!.IsDone,
+        // The task waited for is stepped first, at most once a frame as ever, so that the waiter goes on in the
+        // frame it ends instead of the next one.
+        WaitKind.Task or WaitKind.Routine => !_nested!.Step(engine),
         WaitKind.Until => ((Func<bool>)_wait.Target!)(),
         _ => true,
     };

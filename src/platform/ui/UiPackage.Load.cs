@@ -85,6 +85,7 @@ public sealed partial class UiPackage
             var bytes = loadImage(image)?.Bytes ?? throw new UiPackageException($"{where}: no file '{image.File}' beside the package.");
             var canvasImage = new CanvasImage(bytes, $"{Name}/{image.Name}");
             (canvasImage.Width, canvasImage.Height) = PngSize(bytes, where);
+            Engine.Current.Host.Canvas?.Prepare(canvasImage);
             AddUnique(_imagesById, image.Id, canvasImage, $"{file}: two images have the id '{image.Id}'.");
             AddUnique(_imagesByName, image.Name, canvasImage, $"{file}: two images are named '{image.Name}'.");
         }

@@ -6,7 +6,7 @@ namespace Vazuve.Platform;
 /// The engine's HTTP client, shared by every <see cref="WebRequest"/>, with one more for each certificate
 /// policy that requests name. Without a policy, server certificates are validated in the platform's standard way.
 /// </summary>
-public sealed class WebClient : IDisposable
+public sealed partial class WebClient : IDisposable
 {
     /// <summary>How long a request may go without receiving a byte before it fails as a connection error.</summary>
     public static readonly TimeSpan DefaultStallTimeout = TimeSpan.FromSeconds(30);

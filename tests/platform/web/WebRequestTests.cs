@@ -30,6 +30,15 @@ public sealed class WebRequestTests(EngineFixture engine) : IDisposable
     }
 
     [Fact]
+    public void Preparing_the_stack_finishes_without_a_server_and_leaves_no_file_behind()
+    {
+        string[] Leftovers() => Directory.GetDirectories(Path.GetTempPath(), "vazuve-web-*");
+        var before = Leftovers();
+        Assert.True(Task.Run(WebClient.PrepareStack).Wait(TimeSpan.FromSeconds(30)));
+        Assert.Empty(Leftovers().Except(before));
+    }
+
+    [Fact]
     public void A_post_sends_its_body_with_the_content_type_as_given()
     {
         Exchange? seen = null;
