@@ -5,9 +5,10 @@ namespace Vazuve.Render.Benchmarks;
 
 /// <summary>
 /// Lends a feature that another pipeline created and owns to a second pipeline, with each of its passes
-/// timed on the main thread: where a frame's engine time goes, pass by pass.
+/// timed on the main thread: where a frame's engine time goes, pass by pass. Passes it is told to leave out
+/// are not drawn, which shows what each costs the whole frame.
 /// </summary>
-internal sealed class TimedFeature(RenderFeature feature, PassTimes times) : RenderFeature
+internal sealed class TimedFeature(RenderFeature feature, PassTimes times, Func<RenderPass, bool>? leaveOut = null) : RenderFeature
 {
     private readonly CameraRenderer _scratch = new();
     private readonly Dictionary<RenderPass, TimedPass> _wrappers = [];
@@ -25,6 +26,7 @@ internal sealed class TimedFeature(RenderFeature feature, PassTimes times) : Ren
         feature.AddRenderPasses(_scratch, ref renderingData);
         foreach (var pass in _scratch.Passes)
         {
+            if (leaveOut?.Invoke(pass) == true) continue;
             if (!_wrappers.TryGetValue(pass, out var timed)) _wrappers[pass] = timed = new TimedPass(pass, times);
             timed.RenderPassEvent = pass.RenderPassEvent;
             renderer.EnqueuePass(timed);

@@ -10,12 +10,17 @@ namespace Vazuve.Render.Benchmarks;
 /// <summary>What one run of the valley measured, in milliseconds a frame.</summary>
 internal sealed record ValleyFigures(double Valley, double Floor, double Empty, double EngineValley, double EngineEmpty);
 
+/// <summary>The passes of the valley's features that one block of frames leaves out, by their type's name.</summary>
+internal sealed record LeftOut(string What, string[] Passes, string? Keyword = null);
+
 /// <summary>
 /// The valley as the player opens it offline with its default switches, timed frame by frame in the player's
 /// own loop with each frame's swap. In the same window and process it takes turns, in blocks, with the
 /// rasteriser's floor: the same cameras drawing the same meshes and instances once with one colour. Then the
 /// engine's own main-thread time, with a device that draws nothing; then the same two with the scene emptied.
 /// The frame clock is the interval from one frame's hooks to the next one's, which spans the whole frame.
+/// Where the frame's time goes shows as what it saves to leave each feature's passes out, a block at a time
+/// beside a block of the whole frame.
 /// </summary>
 internal static class ValleyFrames
 {
@@ -24,6 +29,8 @@ internal static class ValleyFrames
         Settle,
         Valley,
         Floor,
+        Without,
+        Beside,
         Engine,
         Emptying,
         Empty,
@@ -39,15 +46,27 @@ internal static class ValleyFrames
     private const int Emptying = 30;
     private const int EmptyFrames = 240;
 
-    private static readonly (Phase Phase, int Frames)[] Schedule =
+    private static readonly LeftOut[] Leaving =
     [
-        (Phase.Settle, Settle),
-        .. Enumerable.Range(0, Blocks).SelectMany(_ => new[] { (Phase.Valley, Block), (Phase.Floor, Block) }),
-        (Phase.Engine, Recorded),
-        (Phase.Emptying, Emptying),
-        (Phase.Empty, EmptyFrames),
-        (Phase.EngineEmpty, Recorded),
-        (Phase.Done, 10),
+        new("the lanterns' light in the forward pass", [], "_FORWARD_PLUS_ON"),
+        new("the depth prepass, and with its depth every tile's lights", ["DepthOnlyPass"]),
+        new("the light culling: tile frustums, depth copy, tiles (the last lists stay)", ["PrecomputeFrustumsPass", "CopyDepthPass", "TileLightCullingPass"]),
+        new("the grass", ["CustomRenderPass"]),
+        new("the sky", ["SkyPass"]),
+        new("the colour copy before post-processing", ["CopyColorPass"]),
+        new("the motion blur", ["MotionBlurPass"]),
+    ];
+
+    private static readonly (Phase Phase, int Frames, int Leave)[] Schedule =
+    [
+        (Phase.Settle, Settle, -1),
+        .. Enumerable.Range(0, Blocks).SelectMany(_ => new[] { (Phase.Valley, Block, -1), (Phase.Floor, Block, -1) }),
+        .. Enumerable.Range(0, Leaving.Length).SelectMany(i => new[] { (Phase.Without, Block, i), (Phase.Beside, Block, -1) }),
+        (Phase.Engine, Recorded, -1),
+        (Phase.Emptying, Emptying, -1),
+        (Phase.Empty, EmptyFrames, -1),
+        (Phase.EngineEmpty, Recorded, -1),
+        (Phase.Done, 10, -1),
     ];
 
     private const string PipelineInAll = "pipeline in all";
@@ -75,6 +94,18 @@ internal static class ValleyFrames
 
             Console.WriteLine($"The valley stood with {c.ValleyObjects} scene objects; the emptied scene had {c.EmptyObjects}.");
             Console.WriteLine($"Draw calls a frame: valley {c.Draws(Phase.Valley):0}, floor {c.Draws(Phase.Floor):0}.");
+            // The processor time of the whole process, the rasteriser's threads with it, hardly depends on how
+            // busy the machine is, where the frame's wall time does.
+            Console.WriteLine($"Processor time a frame, all threads: valley {Timing.Median(c.Cpu(Phase.Valley)):0} ms, floor {Timing.Median(c.Cpu(Phase.Floor)):0} ms.");
+            var whole = Timing.Median(c.Times(Phase.Beside));
+            var wholeCpu = Timing.Median(c.Cpu(Phase.Beside));
+            Console.WriteLine($"Where the valley's frame goes: {whole:0.0} ms a frame ({wholeCpu:0} ms of processor time) beside these blocks; leaving out each saves");
+            for (var i = 0; i < Leaving.Length; i++)
+            {
+                if (c.Without(i).Count == 0) continue;
+                Console.WriteLine($"  {whole - Timing.Median(c.Without(i)),8:0.0} ms  {wholeCpu - Timing.Median(c.Cpu(Phase.Without, i)),6:0} ms of processor time  {Leaving[i].What}");
+            }
+
             Report("valley", c.Passes[0], c.Calls(Phase.Engine));
             Report("empty scene", c.Passes[1], c.Calls(Phase.EngineEmpty));
             return new ValleyFigures(
@@ -125,7 +156,14 @@ internal static class ValleyFrames
         public int ValleyObjects;
         public int EmptyObjects;
 
+        private readonly List<double>[] _without = [.. Leaving.Select(_ => new List<double>())];
+        private readonly Dictionary<(Phase, int), List<double>> _cpu = [];
+
         public List<double> Times(Phase phase) => _times.TryGetValue(phase, out var list) ? list : _times[phase] = [];
+
+        public List<double> Cpu(Phase phase, int leave = -1) => _cpu.TryGetValue((phase, leave), out var list) ? list : _cpu[(phase, leave)] = [];
+
+        public List<double> Without(int leave) => _without[leave];
 
         public void Count(Phase phase, long draws, long calls)
         {
@@ -142,14 +180,17 @@ internal static class ValleyFrames
     {
         public FrameClock Clock = null!;
         private long _last;
+        private double _lastCpu;
         private long _lastDraws;
         private int _frame;
         private Phase _phase = Phase.Settle;
         private bool _first;
-        private (Phase Phase, bool First) _previous = (Phase.Settle, true);
+        private (Phase Phase, bool First, int Leave) _previous = (Phase.Settle, true, -1);
         private GlGraphicsDevice? _gl;
         private RenderPipeline? _valley;
         private RenderPipeline? _floor;
+        private RenderPipeline? _without;
+        private string? _keyword;
         private RenderPipeline? _recording;
         private CountingDevice? _counting;
         private PassTimes? _passes;
@@ -166,6 +207,9 @@ internal static class ValleyFrames
             var now = Stopwatch.GetTimestamp();
             _frameStart = now;
             var interval = _last == 0 ? 0 : Stopwatch.GetElapsedTime(_last, now).TotalMilliseconds;
+            var processor = Environment.CpuUsage.TotalTime.TotalMilliseconds;
+            var cpu = processor - _lastCpu;
+            _lastCpu = processor;
             _last = now;
             if (!Clock.HandedOver) return;
             _gl ??= Engine.Current.Host.Graphics as GlGraphicsDevice;
@@ -174,9 +218,15 @@ internal static class ValleyFrames
             // This interval is the previous frame's; a block's first frame may still be setting up, so it does not count.
             if (!_previous.First)
             {
-                if (_previous.Phase is Phase.Valley or Phase.Floor or Phase.Empty)
+                if (_previous.Phase is Phase.Without)
+                {
+                    Clock.Without(_previous.Leave).Add(interval);
+                    Clock.Cpu(Phase.Without, _previous.Leave).Add(cpu);
+                }
+                else if (_previous.Phase is Phase.Valley or Phase.Floor or Phase.Empty or Phase.Beside)
                 {
                     Clock.Times(_previous.Phase).Add(interval);
+                    Clock.Cpu(_previous.Phase).Add(cpu);
                     Clock.Count(_previous.Phase, draws - _lastDraws, 0);
                 }
                 else if (_previous.Phase is Phase.Engine or Phase.EngineEmpty)
@@ -186,33 +236,44 @@ internal static class ValleyFrames
             }
 
             _lastDraws = draws;
-            var (phase, first) = PhaseOf(_frame++);
-            if (first) Enter(phase);
+            var (phase, first, leave) = PhaseOf(_frame++);
+            if (first) Enter(phase, leave);
             _phase = phase;
             _first = first;
-            _previous = (phase, first);
+            _previous = (phase, first, leave);
         }
 
-        private static (Phase Phase, bool First) PhaseOf(int frame)
+        private static (Phase Phase, bool First, int Leave) PhaseOf(int frame)
         {
-            foreach (var (phase, frames) in Schedule)
+            foreach (var (phase, frames, leave) in Schedule)
             {
-                if (frame < frames) return (phase, frame == 0);
+                if (frame < frames) return (phase, frame == 0, leave);
                 frame -= frames;
             }
 
-            return (Phase.Done, false);
+            return (Phase.Done, false, -1);
         }
 
-        private void Enter(Phase phase)
+        private void Enter(Phase phase, int leave)
         {
             var engine = Engine.Current;
             _valley ??= engine.Rendering.Pipeline;
             if (_recording is not null) LeaveRecording(engine);
+            _without?.Dispose();
+            _without = null;
+            if (_keyword is not null) ShaderGlobals.EnableKeyword(_keyword);
+            _keyword = null;
             switch (phase)
             {
-                case Phase.Valley:
+                case Phase.Valley or Phase.Beside:
                     engine.Rendering.Pipeline = _valley;
+                    break;
+                case Phase.Without:
+                    var passes = Leaving[leave].Passes;
+                    _keyword = Leaving[leave].Keyword;
+                    if (_keyword is not null) ShaderGlobals.DisableKeyword(_keyword);
+                    _without = Lend(new RenderPipeline(_gl!), new PassTimes(), _ => true, p => passes.Contains(p.GetType().Name));
+                    engine.Rendering.Pipeline = _without;
                     break;
                 case Phase.Floor:
                     // Of the valley's features only the grass draws geometry of its own.
@@ -236,11 +297,11 @@ internal static class ValleyFrames
         }
 
         // The valley's features stay the valley pipeline's: another pipeline borrows them, its passes timed.
-        private RenderPipeline Lend(RenderPipeline pipeline, PassTimes passes, Func<RenderFeature, bool> which)
+        private RenderPipeline Lend(RenderPipeline pipeline, PassTimes passes, Func<RenderFeature, bool> which, Func<RenderPass, bool>? leaveOut = null)
         {
             pipeline.OpaqueDownsampling = _valley!.OpaqueDownsampling;
             pipeline.FinalBlit = _valley.FinalBlit;
-            foreach (var feature in _valley.Features.Where(which)) pipeline.AddFeature(new TimedFeature(feature, passes));
+            foreach (var feature in _valley.Features.Where(which)) pipeline.AddFeature(new TimedFeature(feature, passes, leaveOut));
             return pipeline;
         }
 

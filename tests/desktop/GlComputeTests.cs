@@ -63,6 +63,55 @@ public sealed class GlComputeTests : IDisposable
     }
 
     [Fact]
+    public void A_storage_buffer_read_through_buffer_samplers_gives_its_values_and_its_views_go_with_it()
+    {
+        var kernels = GlScene.Kernels("Views", """
+            #kernel Read
+            layout(local_size_x = 8) in;
+            uniform samplerBuffer _Source;
+            uniform usamplerBuffer _SourceBits;
+            uniform isamplerBuffer _SourceSigned;
+            layout(std430) buffer _Read { vec4 read[]; };
+            void main()
+            {
+                int i = int(gl_GlobalInvocationID.x);
+                vec4 texel = texelFetch(_Source, i);
+                read[i] = vec4(texel.x + texel.w, float(texelFetch(_SourceBits, i * 4 + 1).r), float(texelFetch(_SourceSigned, i * 4 + 2).r), 0.0);
+            }
+            """);
+        var source = new GpuBuffer(8, 16);
+        var words = new byte[128];
+        for (var i = 0; i < 8; i++)
+        {
+            BitConverter.TryWriteBytes(words.AsSpan(i * 16), i + 0.5f);
+            BitConverter.TryWriteBytes(words.AsSpan(i * 16 + 4), (uint)(i * 1000 + 7));
+            BitConverter.TryWriteBytes(words.AsSpan(i * 16 + 8), -i - 3);
+            BitConverter.TryWriteBytes(words.AsSpan(i * 16 + 12), 100f);
+        }
+
+        source.SetData<byte>(words);
+        using var read = new GpuBuffer(8, 16);
+        var kernel = kernels.FindKernel("Read");
+        kernels.SetBuffer(kernel, "_Source", source);
+        kernels.SetBuffer(kernel, "_SourceBits", source);
+        kernels.SetBuffer(kernel, "_SourceSigned", source);
+        kernels.SetBuffer(kernel, "_Read", read);
+
+        kernels.Dispatch(kernel, 1, 1, 1);
+        var live = _scene.Device.LiveObjectCount;
+        kernels.Dispatch(kernel, 1, 1, 1);
+        var values = new Vector4[8];
+        read.GetData(values);
+
+        Assert.Equal(0, _scene.Device.TakeErrors());
+        Assert.Equal(Enumerable.Range(0, 8).Select(i => new Vector4(i + 100.5f, i * 1000 + 7, -i - 3, 0)), values);
+        // The three views are made once, and go with the buffer.
+        Assert.Equal(live, _scene.Device.LiveObjectCount);
+        source.Dispose();
+        Assert.Equal(live - 4, _scene.Device.LiveObjectCount);
+    }
+
+    [Fact]
     public void An_append_counter_becomes_the_instance_count_of_an_indirect_draw()
     {
         var cull = GlScene.Kernels("Cull", """

@@ -18,7 +18,8 @@ public sealed class RenderLifetimeGpuTests : IDisposable
     [Fact]
     public unsafe void A_hundred_resizes_and_a_hundred_feature_rebuilds_leave_the_live_gl_objects_where_they_were()
     {
-        GpuScene.Camera(new Vector3(0, 9, -16), new Vector3(0, 0, 3));
+        // A camera that keeps moving, so that the motion blur draws in every frame.
+        GpuScene.Camera(new Vector3(0, 9, -16), new Vector3(0, 0, 3)).SceneObject.AddComponent<Sway>();
         GpuScene.Ground(Lanterns.GroundMaterial(_scene), 60);
         Lanterns.Scatter(64, 12, 1.5f, 3f);
         var grass = InstanceDrawGpuTests.Grass(_scene, 2000);
@@ -147,5 +148,16 @@ public sealed class RenderLifetimeGpuTests : IDisposable
         ];
         foreach (var feature in features) _scene.Pipeline.AddFeature(feature);
         return features;
+    }
+
+    private sealed class Sway : Component
+    {
+        private float _side = 0.05f;
+
+        protected override void OnFrame()
+        {
+            Transform.Position += new Vector3(_side, 0, 0);
+            _side = -_side;
+        }
     }
 }

@@ -38,6 +38,11 @@ public sealed partial class GlGraphicsDevice
                     // The canvas leaves sampler objects on the units, which would override the texture's own wrap and filter.
                     Gl.BindSampler((uint)slot.Unit, 0);
                     break;
+                case SlotKind.BufferTexture:
+                    var view = found && value.Reference is GpuBuffer viewed ? BufferTextureOf(viewed, slot.Type) : 0;
+                    Gl.ActiveTexture(TextureUnit.Texture0 + slot.Unit);
+                    Gl.BindTexture(TextureTarget.TextureBuffer, view);
+                    break;
                 case SlotKind.Image:
                     if (found && value.Reference is RenderTexture image)
                     {

@@ -13,6 +13,37 @@ public sealed partial class GlGraphicsDevice
 
         /// <summary>An append buffer's counter: one unsigned integer in a storage buffer of its own.</summary>
         public uint Counter;
+
+        /// <summary>Texture views of the buffer, by the texel format they read it in (<see cref="ViewFormats"/>).</summary>
+        public readonly uint[] Views = new uint[ViewFormats.Length];
+    }
+
+    // A buffer sampler's type names the texels it reads: four floats, or one signed or unsigned integer.
+    private static readonly (GLEnum Sampler, SizedInternalFormat Format)[] ViewFormats =
+    [
+        (GLEnum.SamplerBuffer, SizedInternalFormat.Rgba32f),
+        (GLEnum.IntSamplerBuffer, SizedInternalFormat.R32i),
+        (GLEnum.UnsignedIntSamplerBuffer, SizedInternalFormat.R32ui),
+    ];
+
+    /// <summary>
+    /// The buffer's storage seen as a buffer texture of the sampler's texels, made on first use. A fragment
+    /// stage reads it with texel fetches, which a software rasteriser gathers for a whole block of pixels at
+    /// once where it loads from a storage block pixel by pixel.
+    /// </summary>
+    private uint BufferTextureOf(GpuBuffer buffer, GLEnum sampler)
+    {
+        var name = BufferOf(buffer);
+        var state = (BufferState)buffer.DeviceState!;
+        var kind = 0;
+        while (ViewFormats[kind].Sampler != sampler) kind++;
+        if (state.Views[kind] != 0) return state.Views[kind];
+        var view = New(GlObjectKind.Texture);
+        Gl.ActiveTexture(TextureUnit.Texture0 + UploadUnit);
+        Gl.BindTexture(TextureTarget.TextureBuffer, view);
+        Gl.TexBuffer(TextureTarget.TextureBuffer, ViewFormats[kind].Format, name);
+        state.Views[kind] = view;
+        return view;
     }
 
     public unsafe void SetBufferData(GpuBuffer buffer, ReadOnlySpan<byte> data, int byteOffset)
@@ -85,5 +116,6 @@ public sealed partial class GlGraphicsDevice
     {
         Free(GlObjectKind.Buffer, state.Buffer);
         Free(GlObjectKind.Buffer, state.Counter);
+        foreach (var view in state.Views) Free(GlObjectKind.Texture, view);
     }
 }

@@ -62,12 +62,20 @@ public sealed partial class GlGraphicsDevice
         var to = FormatOf(destination.Format);
         var sourceTexture = TextureOf(source);
         if (from.Integer != to.Integer) throw new ArgumentException($"{source.Name} and {destination.Name} cannot be copied into each other: one holds integers.", nameof(destination));
+        var sameSize = source.Width == destination.Width && source.Height == destination.Height;
+        if (sameSize && from.Internal == to.Internal)
+        {
+            // Texels of one format and size move as they are, with no draw: a software rasteriser copies
+            // memory, where a blit would shade every pixel of the target.
+            Gl.CopyImageSubData(sourceTexture, CopyImageSubDataTarget.Texture2D, 0, 0, 0, 0, TextureOf(destination), CopyImageSubDataTarget.Texture2D, 0, 0, 0, 0, (uint)source.Width, (uint)source.Height, 1);
+            return;
+        }
+
         if (from.Depth == to.Depth)
         {
             var attachment = from.Depth ? FramebufferAttachment.DepthAttachment : FramebufferAttachment.ColorAttachment0;
             Attach(_readFramebuffer, FramebufferTarget.ReadFramebuffer, attachment, sourceTexture);
             Attach(_drawFramebuffer, FramebufferTarget.DrawFramebuffer, attachment, TextureOf(destination));
-            var sameSize = source.Width == destination.Width && source.Height == destination.Height;
             var filter = from.Depth || from.Integer || sameSize ? BlitFramebufferFilter.Nearest : BlitFramebufferFilter.Linear;
             Gl.BlitFramebuffer(0, 0, source.Width, source.Height, 0, 0, destination.Width, destination.Height,
                 from.Depth ? ClearBufferMask.DepthBufferBit : ClearBufferMask.ColorBufferBit, filter);

@@ -10,6 +10,9 @@ internal enum SlotKind
     Value,
     Sampler,
     Image,
+
+    /// <summary>A storage buffer read through a texture unit, texel by texel.</summary>
+    BufferTexture,
 }
 
 /// <summary>A uniform of a linked program and the property id it takes its value from.</summary>
@@ -69,7 +72,7 @@ internal sealed class GlProgram
             var kind = KindOf(type);
             var unit = kind switch
             {
-                SlotKind.Sampler => samplers++,
+                SlotKind.Sampler or SlotKind.BufferTexture => samplers++,
                 SlotKind.Image => images++,
                 _ => 0,
             };
@@ -97,6 +100,7 @@ internal sealed class GlProgram
     {
         GLEnum.Sampler2D or GLEnum.Sampler2DShadow or GLEnum.IntSampler2D or GLEnum.UnsignedIntSampler2D => SlotKind.Sampler,
         GLEnum.Image2D or GLEnum.IntImage2D or GLEnum.UnsignedIntImage2D => SlotKind.Image,
+        GLEnum.SamplerBuffer or GLEnum.IntSamplerBuffer or GLEnum.UnsignedIntSamplerBuffer => SlotKind.BufferTexture,
         _ => SlotKind.Value,
     };
 

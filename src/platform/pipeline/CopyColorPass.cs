@@ -31,7 +31,9 @@ public sealed class CopyColorPass : RenderPass
         var descriptor = new RenderTextureDescriptor(
             Math.Max(1, camera.PixelWidth / _downsampling), Math.Max(1, camera.PixelHeight / _downsampling), TextureFormat.RGBAHalf);
         commands.GetTemporaryRT(_destination, descriptor);
-        commands.Blit(_source, RenderTargetId.Named(_destination), _sampling);
+        // At full size the sampling would give back each texel as it is: a copy does that without shading.
+        if (_downsampling == 1) commands.CopyTexture(_source, RenderTargetId.Named(_destination));
+        else commands.Blit(_source, RenderTargetId.Named(_destination), _sampling);
         commands.SetGlobalTexture(_destination, RenderTargetId.Named(_destination));
         context.ExecuteCommandList(commands);
         CommandList.Release(commands);

@@ -12,6 +12,7 @@ public static class InstanceDrawer
     private static readonly int ValidMatrixBufferId = ShaderProperty.Id("_validMatrixBuffer");
     private static readonly int ArgsBufferId = ShaderProperty.Id("_argsBuffer");
     private static readonly uint[] Arguments = new uint[5];
+    private static readonly uint[] NoInstances = [0];
     private static readonly Vector4[] Corners = new Vector4[8];
     private static readonly Vector4[] PlaneVectors = new Vector4[6];
     private static readonly System.Numerics.Plane[] Planes = new System.Numerics.Plane[6];
@@ -68,10 +69,9 @@ public static class InstanceDrawer
         CheckAndInit(idata);
         if (idata.argsBuffer is null || idata.validMatrixBuffer is null || idata.matrixBuffer is null) return;
 
-        // Only the instance count changes; the kernel raises it again for each instance it keeps.
-        idata.argsBuffer.GetData<uint>(Arguments);
-        Arguments[1] = 0;
-        idata.argsBuffer.SetData<uint>(Arguments);
+        // Only the instance count changes; the kernel raises it again for each instance it keeps. It is
+        // written alone, since reading the arguments back would wait for everything drawn so far.
+        idata.argsBuffer.SetData<uint>(NoInstances, elementOffset: 1);
         idata.validMatrixBuffer.SetCounterValue(0);
 
         camera.CalculateFrustumPlanes(Planes);

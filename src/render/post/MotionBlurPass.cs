@@ -64,6 +64,10 @@ public sealed class MotionBlurPass : RenderPass
             _hasPrevious = true;
         }
 
+        // A view that has not moved blurs each pixel along a path of length 0, which gives back the picture
+        // as it is: the copy and the full-screen blur would cost the frame two passes for nothing.
+        if (_curMatrix == _preMatrix) return;
+
         cmd.SetGlobalMatrix(InverseVPMatrixId, _curMatrix);
         cmd.SetGlobalMatrix(PreInverseVPMatrixId, _preMatrix);
         material.SetFloat(BlurStrengthId, volume.BlurStrength.value);

@@ -3,9 +3,12 @@
 // for the main light (directional, "_MainLightPosition" holds its direction or position) and the lights of
 // the pixel's tile from "_LightsGridRT" and "_LightsIndexBuffer". With FORWARD_PLUS_ALL_LIGHTS defined
 // it shades every packed light at every pixel instead, which is the yardstick the tiles are measured by.
+// The culling kernel's storage buffers are read here as buffer textures: a light is three texels of four
+// floats (position and enabled, colour and range, attenuation), an index one unsigned integer. A software
+// rasteriser fetches texels for a block of pixels at once, where it loads a storage block pixel by pixel.
 struct LightData { vec3 position; float enabled; vec3 color; float range; vec4 attenuation; };
-layout(std430) readonly buffer _Lights { LightData vz_Lights[]; };
-layout(std430) readonly buffer _LightsIndexBuffer { uint vz_LightIndices[]; };
+uniform samplerBuffer _Lights;
+uniform usamplerBuffer _LightsIndexBuffer;
 uniform isampler2D _LightsGridRT;
 uniform vec4 _MainLightColor;
 uniform vec4 _MainLightPosition;
@@ -18,6 +21,13 @@ float ForwardPlusFade(vec4 attenuation, float distanceSq)
     float ratio = distanceSq * attenuation.x;
     float smoothFactor = clamp(1.0 - ratio * ratio, 0.0, 1.0);
     return smoothFactor * smoothFactor;
+}
+
+LightData ForwardPlusLight(int index)
+{
+    vec4 position = texelFetch(_Lights, index * 3);
+    vec4 color = texelFetch(_Lights, index * 3 + 1);
+    return LightData(position.xyz, position.w, color.rgb, color.w, texelFetch(_Lights, index * 3 + 2));
 }
 
 vec3 ForwardPlusPointLight(LightData light, vec3 worldPosition, vec3 worldNormal)
@@ -42,11 +52,16 @@ vec3 ForwardPlusPointLights(vec3 worldPosition, vec3 worldNormal)
 #ifdef FORWARD_PLUS_ALL_LIGHTS
     for (int i = 0; i < 256; i++)
     {
-        if (vz_Lights[i].enabled > 0.0) light += ForwardPlusPointLight(vz_Lights[i], worldPosition, worldNormal);
+        LightData candidate = ForwardPlusLight(i);
+        if (candidate.enabled > 0.0) light += ForwardPlusPointLight(candidate, worldPosition, worldNormal);
     }
 #else
     ivec2 grid = texelFetch(_LightsGridRT, ivec2(gl_FragCoord.xy) / 16, 0).xy;
-    for (int i = 0; i < grid.y; i++) light += ForwardPlusPointLight(vz_Lights[vz_LightIndices[grid.x + i]], worldPosition, worldNormal);
+    for (int i = 0; i < grid.y; i++)
+    {
+        int index = int(texelFetch(_LightsIndexBuffer, grid.x + i).r);
+        light += ForwardPlusPointLight(ForwardPlusLight(index), worldPosition, worldNormal);
+    }
 #endif
     return light;
 }
