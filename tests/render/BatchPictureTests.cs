@@ -11,41 +11,14 @@ namespace Vazuve.Render.Tests;
 public sealed class BatchPictureTests : IDisposable
 {
     private static readonly string Frames = Path.Combine(Path.GetTempPath(), "vazuve-test-frames");
-    private readonly string _folder = Directory.CreateTempSubdirectory("vazuve-batch-gl-").FullName;
     private readonly DesktopHost _host = DesktopHost.Open(new DesktopHostOptions { Width = 320, Height = 240, Hidden = true });
 
-    public void Dispose()
-    {
-        _host.Dispose();
-        Directory.Delete(_folder, recursive: true);
-    }
-
-    /// <summary>The built-in resources of a test: the quad and the sample's batch shaders.</summary>
-    private string Resources()
-    {
-        var root = AppContext.BaseDirectory;
-        while (!File.Exists(Path.Combine(root, "Vazuve.slnx"))) root = Path.GetDirectoryName(root)!;
-        // The batch shaders include the lighting and environment files beside them, so the whole folder goes.
-        var source = Path.Combine(root, "sample", "assets", "Resources", "Shaders");
-        foreach (var file in Directory.GetFiles(source, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(_folder, "Shaders", Path.GetRelativePath(source, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-        File.WriteAllBytes(Path.Combine(_folder, BRGSprite.QuadMesh), Mesh.Quad().Encode());
-        return _folder;
-    }
+    public void Dispose() => _host.Dispose();
 
     [Fact]
     public void Distinct_sprites_with_culled_ones_between_them_each_show_their_own_cell()
     {
-        using var engine = Engine.Start(new EngineOptions { PersistentDataPath = _folder, ResourcesPath = Resources(), Host = _host.Services, SystemInfo = _host.SystemInfo });
-        var errors = new List<string>();
-        engine.Log.MessageLoggedThreaded += (message, trace, type) =>
-        {
-            if (type is LogType.Error or LogType.Exception) errors.Add(message + "\n" + trace);
-        };
+        using var engine = new BatchWindowEngine(_host);
         // No sun, a white ambient and no haze, so a texel reaches the screen as it is.
         ShaderGlobals.SetVector("_SkyColor", Vector4.One);
         ShaderGlobals.SetVector("_GroundColor", Vector4.One);
@@ -62,7 +35,7 @@ public sealed class BatchPictureTests : IDisposable
         }
 
         atlas.Apply();
-        var material = new Material(engine.Resources.Load<Shader>("Shaders/Batch/BatchSprite")!, "cells");
+        var material = new Material(engine.Engine.Resources.Load<Shader>("Shaders/Batch/BatchSprite")!, "cells");
         material.SetColor("_Color", Color.White);
         // Even cells stand in front of the camera; odd ones behind it, between them in the batch's order.
         var parts = Enumerable.Range(0, cells.Length).Select(c => new SpriteInfo
@@ -79,7 +52,7 @@ public sealed class BatchPictureTests : IDisposable
 
         var drawsBefore = 0L;
         var drawsAfter = 0L;
-        _host.Run(engine, new FrameLoopOptions
+        _host.Run(engine.Engine, new FrameLoopOptions
         {
             FixedDeltaSeconds = 1 / 60.0,
             AfterFrame = frame =>
@@ -97,7 +70,7 @@ public sealed class BatchPictureTests : IDisposable
 
         try
         {
-            Assert.True(errors.Count == 0, string.Join("\n", errors));
+            Assert.Equal("", engine.Errors);
             Assert.Equal(1, drawsAfter - drawsBefore);
             for (var c = 0; c < cells.Length; c += 2)
             {

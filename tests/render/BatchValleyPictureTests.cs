@@ -13,44 +13,21 @@ namespace Vazuve.Render.Tests;
 public sealed class BatchValleyPictureTests : IDisposable
 {
     private static readonly string Frames = Path.Combine(Path.GetTempPath(), "vazuve-test-frames");
-    private readonly string _folder = Directory.CreateTempSubdirectory("vazuve-valley-").FullName;
     private readonly DesktopHost _host = DesktopHost.Open(new DesktopHostOptions { Width = 667, Height = 375, Hidden = true });
 
-    public void Dispose()
-    {
-        _host.Dispose();
-        Directory.Delete(_folder, recursive: true);
-    }
+    public void Dispose() => _host.Dispose();
 
     [Fact]
     public void The_valley_opens_from_its_bundle_with_sky_above_meadow_and_every_part_placed()
     {
-        var root = AppContext.BaseDirectory;
-        while (!File.Exists(Path.Combine(root, "Vazuve.slnx"))) root = Path.GetDirectoryName(root)!;
-        var resources = Path.Combine(_folder, "Resources");
-        // The batch shaders include the lighting and environment files beside them, so the whole folder goes.
-        var source = Path.Combine(root, "sample", "assets", "Resources", "Shaders");
-        foreach (var file in Directory.GetFiles(source, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(resources, "Shaders", Path.GetRelativePath(source, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-        File.WriteAllBytes(Path.Combine(resources, BRGSprite.QuadMesh), Mesh.Quad().Encode());
-        var content = Path.Combine(_folder, "valley");
+        using var engine = new BatchWindowEngine(_host);
+        var content = Path.Combine(engine.Folder, "valley");
         ValleyContent.Write(content);
-        var bundleFile = Path.Combine(_folder, "valley.bundle");
+        var bundleFile = Path.Combine(engine.Folder, "valley.bundle");
         ZipFile.CreateFromDirectory(content, bundleFile);
-
-        using var engine = Engine.Start(new EngineOptions { PersistentDataPath = _folder, ResourcesPath = resources, Host = _host.Services, SystemInfo = _host.SystemInfo });
-        var errors = new List<string>();
-        engine.Log.MessageLoggedThreaded += (message, _, type) =>
-        {
-            if (type is LogType.Error or LogType.Exception) errors.Add(message);
-        };
         BRGManager? manager = null;
         var frames = 0;
-        _host.Run(engine, new FrameLoopOptions
+        _host.Run(engine.Engine, new FrameLoopOptions
         {
             FixedDeltaSeconds = 1 / 60.0,
             AfterFrame = frame =>
@@ -72,7 +49,7 @@ public sealed class BatchValleyPictureTests : IDisposable
         _host.SaveCapturedFrame(picture);
         try
         {
-            Assert.True(errors.Count == 0, string.Join("\n", errors));
+            Assert.Equal("", engine.Errors);
             var meshes = manager!.brgMeshRender!.brgMesh!;
             var sprites = manager.brgSpriteRender!.brgSprite!;
             Assert.True(meshes.allcount > 4000, $"{meshes.allcount} meshes");
