@@ -8,17 +8,15 @@ namespace Vazuve.Render.Tests;
 
 /// <summary>The batch shaders on a real window: each sprite shows its own area of the atlas, whatever is culled around it.</summary>
 [Collection(WindowCollection.Name)]
-public sealed class BatchPictureTests : IDisposable
+public sealed class BatchPictureTests
 {
     private static readonly string Frames = Path.Combine(Path.GetTempPath(), "vazuve-test-frames");
-    private readonly DesktopHost _host = DesktopHost.Open(new DesktopHostOptions { Width = 320, Height = 240, Hidden = true });
-
-    public void Dispose() => _host.Dispose();
 
     [Fact]
     public void Distinct_sprites_with_culled_ones_between_them_each_show_their_own_cell()
     {
-        using var engine = new BatchWindowEngine(_host);
+        using var engine = new BatchWindowEngine(320, 240);
+        var host = engine.Host;
         // No sun, a white ambient and no haze, so a texel reaches the screen as it is.
         ShaderGlobals.SetVector("_SkyColor", Vector4.One);
         ShaderGlobals.SetVector("_GroundColor", Vector4.One);
@@ -52,16 +50,16 @@ public sealed class BatchPictureTests : IDisposable
 
         var drawsBefore = 0L;
         var drawsAfter = 0L;
-        _host.Run(engine.Engine, new FrameLoopOptions
+        host.Run(engine.Engine, new FrameLoopOptions
         {
             FixedDeltaSeconds = 1 / 60.0,
             AfterFrame = frame =>
             {
-                if (frame.Frame == 2) drawsBefore = _host.Graphics.DrawCallCount;
+                if (frame.Frame == 2) drawsBefore = host.Graphics.DrawCallCount;
                 if (frame.Frame == 3)
                 {
-                    drawsAfter = _host.Graphics.DrawCallCount;
-                    _host.CaptureFrame();
+                    drawsAfter = host.Graphics.DrawCallCount;
+                    host.CaptureFrame();
                 }
 
                 return frame.Frame < 3;
@@ -75,19 +73,19 @@ public sealed class BatchPictureTests : IDisposable
             for (var c = 0; c < cells.Length; c += 2)
             {
                 var screen = camera.WorldToScreenPoint(parts[c].ItemPos);
-                var pixel = _host.CapturedPixel((int)screen.X, _host.Graphics.BackbufferHeight - 1 - (int)screen.Y);
+                var pixel = host.CapturedPixel((int)screen.X, host.Graphics.BackbufferHeight - 1 - (int)screen.Y);
                 Assert.Equal(((byte)(cells[c].R * 255), (byte)(cells[c].G * 255), (byte)(cells[c].B * 255)), pixel);
             }
 
             var between = camera.WorldToScreenPoint(new Vector3(-2, -1, 10));
-            var gap = _host.CapturedPixel((int)between.X, _host.Graphics.BackbufferHeight - 1 - (int)between.Y);
+            var gap = host.CapturedPixel((int)between.X, host.Graphics.BackbufferHeight - 1 - (int)between.Y);
             Assert.True(gap.R < 40 && gap.G < 40 && gap.B < 40, $"the gap between two sprites is {gap}, not the background");
         }
         catch (Xunit.Sdk.XunitException e)
         {
             Directory.CreateDirectory(Frames);
             var file = Path.Combine(Frames, "batch-sprites.png");
-            _host.SaveCapturedFrame(file);
+            host.SaveCapturedFrame(file);
             throw new Xunit.Sdk.XunitException($"{e.Message}\nThe frame is saved as {file}.");
         }
         finally

@@ -10,24 +10,22 @@ namespace Vazuve.Render.Tests;
 
 /// <summary>The valley as the publisher writes it and the logic opens it, drawn on a real window.</summary>
 [Collection(WindowCollection.Name)]
-public sealed class BatchValleyPictureTests : IDisposable
+public sealed class BatchValleyPictureTests
 {
     private static readonly string Frames = Path.Combine(Path.GetTempPath(), "vazuve-test-frames");
-    private readonly DesktopHost _host = DesktopHost.Open(new DesktopHostOptions { Width = 667, Height = 375, Hidden = true });
-
-    public void Dispose() => _host.Dispose();
 
     [Fact]
     public void The_valley_opens_from_its_bundle_with_sky_above_meadow_and_every_part_placed()
     {
-        using var engine = new BatchWindowEngine(_host);
+        using var engine = new BatchWindowEngine(667, 375);
+        var host = engine.Host;
         var content = Path.Combine(engine.Folder, "valley");
         ValleyContent.Write(content);
         var bundleFile = Path.Combine(engine.Folder, "valley.bundle");
         ZipFile.CreateFromDirectory(content, bundleFile);
         BRGManager? manager = null;
         var frames = 0;
-        _host.Run(engine.Engine, new FrameLoopOptions
+        host.Run(engine.Engine, new FrameLoopOptions
         {
             FixedDeltaSeconds = 1 / 60.0,
             AfterFrame = frame =>
@@ -39,14 +37,11 @@ public sealed class BatchValleyPictureTests : IDisposable
                 }
 
                 if (++frames < 4) return true;
-                _host.CaptureFrame();
+                host.CaptureFrame();
                 return false;
             },
         });
 
-        var picture = Path.Combine(Frames, "valley.png");
-        Directory.CreateDirectory(Frames);
-        _host.SaveCapturedFrame(picture);
         try
         {
             Assert.Equal("", engine.Errors);
@@ -54,11 +49,18 @@ public sealed class BatchValleyPictureTests : IDisposable
             var sprites = manager.brgSpriteRender!.brgSprite!;
             Assert.True(meshes.allcount > 4000, $"{meshes.allcount} meshes");
             Assert.True(sprites.allcount > 6000, $"{sprites.allcount} sprites");
-            var (w, h) = (_host.Graphics.BackbufferWidth, _host.Graphics.BackbufferHeight);
-            var sky = _host.CapturedPixel(w / 2, 2);
+            var (w, h) = (host.Graphics.BackbufferWidth, host.Graphics.BackbufferHeight);
+            var sky = host.CapturedPixel(w / 2, 2);
             Assert.True(sky.B > sky.R && sky.B > 150, $"the top of the frame is {sky}, not sky");
-            var meadow = _host.CapturedPixel(w / 2, h - 3);
+            var meadow = host.CapturedPixel(w / 2, h - 3);
             Assert.True(meadow.G > meadow.B, $"the bottom of the frame is {meadow}, not ground");
+        }
+        catch (Xunit.Sdk.XunitException e)
+        {
+            var picture = Path.Combine(Frames, "valley.png");
+            Directory.CreateDirectory(Frames);
+            host.SaveCapturedFrame(picture);
+            throw new Xunit.Sdk.XunitException($"{e.Message}\nThe frame is saved as {picture}.");
         }
         finally
         {

@@ -4,22 +4,37 @@ using Vazuve.Platform;
 
 namespace Vazuve.Render.Tests;
 
-/// <summary>A fresh engine drawing on a real window, whose built-in resources hold the quad and the sample's shaders.</summary>
-internal sealed class BatchWindowEngine(DesktopHost host) : TestEngine(t =>
+/// <summary>
+/// A fresh engine drawing on a hidden window of its own, whose built-in resources hold the quad and the
+/// sample's shaders.
+/// </summary>
+internal sealed class BatchWindowEngine : TestEngine
 {
-    // The batch shaders include the lighting and environment files beside them, so the whole folder goes.
-    TempFolder.Copy(SourceTree.Path("sample", "assets", "Resources", "Shaders"), Path.Combine(t.ResourcesPath, "Shaders"));
-    File.WriteAllBytes(Path.Combine(t.ResourcesPath, BRGSprite.QuadMesh), Mesh.Quad().Encode());
-    return new EngineOptions
+    public BatchWindowEngine(int width, int height)
+        : base(t => ((BatchWindowEngine)t).Options(width, height))
     {
-        PersistentDataPath = t.DataPath,
-        ResourcesPath = t.ResourcesPath,
-        TimeProvider = t.Time,
-        Host = host.Services,
-        SystemInfo = host.SystemInfo,
-    };
-})
-{
+    }
+
+    public DesktopHost Host { get; private set; } = null!;
+
     /// <summary>The errors and exceptions logged so far, one per line.</summary>
     public string Errors => string.Join("\n", Lines.Where(static l => l.Type is LogType.Error or LogType.Exception).Select(static l => l.Text));
+
+    private EngineOptions Options(int width, int height)
+    {
+        Host = DesktopHost.Open(new DesktopHostOptions { Width = width, Height = height, Hidden = true });
+        // The batch shaders include the lighting and environment files beside them, so the whole folder goes.
+        TempFolder.Copy(SourceTree.Path("sample", "assets", "Resources", "Shaders"), Path.Combine(ResourcesPath, "Shaders"));
+        File.WriteAllBytes(Path.Combine(ResourcesPath, BRGSprite.QuadMesh), Mesh.Quad().Encode());
+        return new EngineOptions
+        {
+            PersistentDataPath = DataPath,
+            ResourcesPath = ResourcesPath,
+            TimeProvider = Time,
+            Host = Host.Services,
+            SystemInfo = Host.SystemInfo,
+        };
+    }
+
+    protected override void Release() => Host.Dispose();
 }
