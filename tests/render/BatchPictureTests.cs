@@ -10,8 +10,6 @@ namespace Vazuve.Render.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class BatchPictureTests
 {
-    private static readonly string Frames = Path.Combine(Path.GetTempPath(), "vazuve-test-frames");
-
     [Fact]
     public void Distinct_sprites_with_culled_ones_between_them_each_show_their_own_cell()
     {
@@ -68,25 +66,21 @@ public sealed class BatchPictureTests
 
         try
         {
-            Assert.Equal("", engine.Errors);
-            Assert.Equal(1, drawsAfter - drawsBefore);
-            for (var c = 0; c < cells.Length; c += 2)
+            engine.CheckFrame("batch-sprites", () =>
             {
-                var screen = camera.WorldToScreenPoint(parts[c].ItemPos);
-                var pixel = host.CapturedPixel((int)screen.X, host.Graphics.BackbufferHeight - 1 - (int)screen.Y);
-                Assert.Equal(((byte)(cells[c].R * 255), (byte)(cells[c].G * 255), (byte)(cells[c].B * 255)), pixel);
-            }
+                Assert.Equal("", engine.Errors);
+                Assert.Equal(1, drawsAfter - drawsBefore);
+                for (var c = 0; c < cells.Length; c += 2)
+                {
+                    var screen = camera.WorldToScreenPoint(parts[c].ItemPos);
+                    var pixel = host.CapturedPixel((int)screen.X, host.Graphics.BackbufferHeight - 1 - (int)screen.Y);
+                    Assert.Equal(((byte)(cells[c].R * 255), (byte)(cells[c].G * 255), (byte)(cells[c].B * 255)), pixel);
+                }
 
-            var between = camera.WorldToScreenPoint(new Vector3(-2, -1, 10));
-            var gap = host.CapturedPixel((int)between.X, host.Graphics.BackbufferHeight - 1 - (int)between.Y);
-            Assert.True(gap.R < 40 && gap.G < 40 && gap.B < 40, $"the gap between two sprites is {gap}, not the background");
-        }
-        catch (Xunit.Sdk.XunitException e)
-        {
-            Directory.CreateDirectory(Frames);
-            var file = Path.Combine(Frames, "batch-sprites.png");
-            host.SaveCapturedFrame(file);
-            throw new Xunit.Sdk.XunitException($"{e.Message}\nThe frame is saved as {file}.");
+                var between = camera.WorldToScreenPoint(new Vector3(-2, -1, 10));
+                var gap = host.CapturedPixel((int)between.X, host.Graphics.BackbufferHeight - 1 - (int)between.Y);
+                Assert.True(gap.R < 40 && gap.G < 40 && gap.B < 40, $"the gap between two sprites is {gap}, not the background");
+            });
         }
         finally
         {

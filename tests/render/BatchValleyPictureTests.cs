@@ -12,8 +12,6 @@ namespace Vazuve.Render.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class BatchValleyPictureTests
 {
-    private static readonly string Frames = Path.Combine(Path.GetTempPath(), "vazuve-test-frames");
-
     [Fact]
     public void The_valley_opens_from_its_bundle_with_sky_above_meadow_and_every_part_placed()
     {
@@ -44,23 +42,19 @@ public sealed class BatchValleyPictureTests
 
         try
         {
-            Assert.Equal("", engine.Errors);
-            var meshes = manager!.brgMeshRender!.brgMesh!;
-            var sprites = manager.brgSpriteRender!.brgSprite!;
-            Assert.True(meshes.allcount > 4000, $"{meshes.allcount} meshes");
-            Assert.True(sprites.allcount > 6000, $"{sprites.allcount} sprites");
-            var (w, h) = (host.Graphics.BackbufferWidth, host.Graphics.BackbufferHeight);
-            var sky = host.CapturedPixel(w / 2, 2);
-            Assert.True(sky.B > sky.R && sky.B > 150, $"the top of the frame is {sky}, not sky");
-            var meadow = host.CapturedPixel(w / 2, h - 3);
-            Assert.True(meadow.G > meadow.B, $"the bottom of the frame is {meadow}, not ground");
-        }
-        catch (Xunit.Sdk.XunitException e)
-        {
-            var picture = Path.Combine(Frames, "valley.png");
-            Directory.CreateDirectory(Frames);
-            host.SaveCapturedFrame(picture);
-            throw new Xunit.Sdk.XunitException($"{e.Message}\nThe frame is saved as {picture}.");
+            engine.CheckFrame("valley", () =>
+            {
+                Assert.Equal("", engine.Errors);
+                var meshes = manager!.brgMeshRender!.brgMesh!;
+                var sprites = manager.brgSpriteRender!.brgSprite!;
+                Assert.True(meshes.allcount > 4000, $"{meshes.allcount} meshes");
+                Assert.True(sprites.allcount > 6000, $"{sprites.allcount} sprites");
+                var (w, h) = (host.Graphics.BackbufferWidth, host.Graphics.BackbufferHeight);
+                var sky = host.CapturedPixel(w / 2, 2);
+                Assert.True(sky.B > sky.R && sky.B > 150, $"the top of the frame is {sky}, not sky");
+                var meadow = host.CapturedPixel(w / 2, h - 3);
+                Assert.True(meadow.G > meadow.B, $"the bottom of the frame is {meadow}, not ground");
+            });
         }
         finally
         {

@@ -10,6 +10,8 @@ namespace Vazuve.Render.Tests;
 /// </summary>
 internal sealed class BatchWindowEngine : TestEngine
 {
+    private static readonly string Frames = Path.Combine(Path.GetTempPath(), "vazuve-test-frames");
+
     public BatchWindowEngine(int width, int height)
         : base(t => ((BatchWindowEngine)t).Options(width, height))
     {
@@ -19,6 +21,22 @@ internal sealed class BatchWindowEngine : TestEngine
 
     /// <summary>The errors and exceptions logged so far, one per line.</summary>
     public string Errors => string.Join("\n", Lines.Where(static l => l.Type is LogType.Error or LogType.Exception).Select(static l => l.Text));
+
+    /// <summary>Runs checks on the captured frame; when one fails, the frame is saved and named in the failure.</summary>
+    public void CheckFrame(string name, Action checks)
+    {
+        try
+        {
+            checks();
+        }
+        catch (Xunit.Sdk.XunitException e)
+        {
+            Directory.CreateDirectory(Frames);
+            var file = Path.Combine(Frames, name + ".png");
+            Host.SaveCapturedFrame(file);
+            throw new Xunit.Sdk.XunitException($"{e.Message}\nThe frame is saved as {file}.");
+        }
+    }
 
     private EngineOptions Options(int width, int height)
     {
