@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Reflection;
+using Vazuve.Platform;
 
 namespace Vazuve.Core.Tests;
 
@@ -11,40 +12,45 @@ public static class Child
 {
     public static void Run(Type type, string scenario, Action<string>? prepare = null, bool isEditor = false)
     {
-        var folder = Directory.CreateTempSubdirectory("vazuve-child-").FullName;
-        try
+        using var temp = new TempFolder("vazuve-child-");
+        var folder = temp.Path;
+        Directory.CreateDirectory(Path.Combine(folder, "resources"));
+        Directory.CreateDirectory(Path.Combine(folder, "package"));
+        prepare?.Invoke(folder);
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
-            Directory.CreateDirectory(Path.Combine(folder, "resources"));
-            Directory.CreateDirectory(Path.Combine(folder, "package"));
-            prepare?.Invoke(folder);
-            var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-            };
-            foreach (var arg in new[] { typeof(Child).Assembly.Location, type.FullName!, scenario, folder, isEditor ? "editor" : "player" }) start.ArgumentList.Add(arg);
-            using var process = Process.Start(start)!;
-            var output = process.StandardOutput.ReadToEndAsync();
-            var errors = process.StandardError.ReadToEndAsync();
-            if (!process.WaitForExit(TimeSpan.FromSeconds(90)))
-            {
-                process.Kill(entireProcessTree: true);
-                Assert.Fail($"{scenario} did not end in time.\n{output.Result}{errors.Result}");
-            }
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (var arg in new[] { typeof(Child).Assembly.Location, type.FullName!, scenario, folder, isEditor ? "editor" : "player" }) start.ArgumentList.Add(arg);
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(90)))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"{scenario} did not end in time.\n{output.Result}{errors.Result}");
+        }
 
-            Assert.True(process.ExitCode == 0, $"{scenario} failed:\n{output.Result}{errors.Result}");
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        Assert.True(process.ExitCode == 0, $"{scenario} failed:\n{output.Result}{errors.Result}");
     }
 
     public static int Main(string[] args)
     {
         if (args.Length != 4) return 2;
         var method = Type.GetType(args[0], throwOnError: true)!.GetMethod(args[1], BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic)!;
-        using var engine = new TestEngine(args[2], isEditor: args[3] == "editor");
+        var isEditor = args[3] == "editor";
+        using var engine = new TestEngine(
+            t => new EngineOptions
+            {
+                PersistentDataPath = t.DataPath,
+                ResourcesPath = t.ResourcesPath,
+                StreamingAssetsPath = t.PackagePath,
+                TimeProvider = t.Time,
+                IsEditor = isEditor,
+            },
+            folder: args[2]);
+        engine.ClockTurnsWithFrames = false;
         try
         {
             method.Invoke(null, [engine]);

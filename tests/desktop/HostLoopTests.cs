@@ -8,20 +8,16 @@ namespace Vazuve.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class HostLoopTests : IDisposable
 {
-    private readonly string _data = Directory.CreateTempSubdirectory("vazuve-host-").FullName;
     private const string Title = "Vazuve host loop";
     private readonly DesktopHost _host = DesktopHost.Open(new DesktopHostOptions { Title = Title, Width = 640, Height = 360 });
 
-    public void Dispose()
-    {
-        _host.Dispose();
-        Directory.Delete(_data, recursive: true);
-    }
+    public void Dispose() => _host.Dispose();
 
     [Fact]
     public unsafe void A_click_that_the_window_delivers_in_one_frame_reaches_the_game_as_a_touch_over_two_frames()
     {
-        using var engine = Engine.Start(new EngineOptions { PersistentDataPath = _data, Host = _host.Services, SystemInfo = _host.SystemInfo });
+        using var test = WindowEngine.On(_host);
+        var engine = test.Engine;
         var seen = new List<(int Frame, TouchPhase Phase, float X, float Y)>();
         var down = SdlEvents.Button(SDLButton.SDL_BUTTON_LEFT, true, 64, 36);
         var up = SdlEvents.Button(SDLButton.SDL_BUTTON_LEFT, false, 64, 36);
@@ -46,7 +42,8 @@ public sealed class HostLoopTests : IDisposable
     [Fact]
     public unsafe void A_quit_event_ends_the_loop_and_the_device_describes_itself_as_a_phone()
     {
-        using var engine = Engine.Start(new EngineOptions { PersistentDataPath = _data, Host = _host.Services, SystemInfo = _host.SystemInfo });
+        using var test = WindowEngine.On(_host);
+        var engine = test.Engine;
         var quit = new SDL_Event { type = (uint)SDL_EventType.SDL_EVENT_QUIT };
         SDL_PushEvent(&quit);
         _host.Run(engine);
@@ -80,7 +77,8 @@ public sealed class HostLoopTests : IDisposable
     [Fact]
     public void Frames_are_paced_to_the_target_frame_rate_and_follow_the_window_when_it_is_resized()
     {
-        using var engine = Engine.Start(new EngineOptions { PersistentDataPath = _data, Host = _host.Services, SystemInfo = _host.SystemInfo });
+        using var test = WindowEngine.On(_host);
+        var engine = test.Engine;
         engine.App.TargetFrameRate = 30;
         var deltas = new List<float>();
         var sizes = new List<(int, int, int, int)>();
@@ -103,7 +101,8 @@ public sealed class HostLoopTests : IDisposable
     [Fact]
     public void A_saved_frame_reads_back_as_drawn_from_the_top_left()
     {
-        var file = Path.Combine(_data, "frame.png");
+        using var folder = new TempFolder();
+        var file = Path.Combine(folder.Path, "frame.png");
         Picture.Draw(_host, canvas =>
         {
             canvas.FillRect(new Rect(0, 0, 320, 360), Color.Red);

@@ -8,7 +8,7 @@ namespace Vazuve.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class PlayerProcessTests : IDisposable
 {
-    private static readonly string Root = FindRoot();
+    private static readonly string Root = SourceTree.Root;
     private readonly string _temp = Directory.CreateTempSubdirectory("vazuve-player-").FullName;
 
     public void Dispose() => Directory.Delete(_temp, recursive: true);
@@ -132,14 +132,4 @@ public sealed class PlayerProcessTests : IDisposable
     private static string Configuration => typeof(PlayerProcessTests).Assembly.GetCustomAttribute<AssemblyConfigurationAttribute>()!.Configuration;
 
     private static List<string> Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).ToList();
-
-    private static string FindRoot()
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
-        {
-            if (File.Exists(Path.Combine(folder.FullName, "Vazuve.slnx"))) return folder.FullName;
-        }
-
-        throw new InvalidOperationException("The tests run outside the repository.");
-    }
 }

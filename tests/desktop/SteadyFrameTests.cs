@@ -6,19 +6,15 @@ namespace Vazuve.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class SteadyFrameTests : IDisposable
 {
-    private readonly string _data = Directory.CreateTempSubdirectory("vazuve-steady-").FullName;
     private readonly DesktopHost _host = DesktopHost.Open(new DesktopHostOptions());
 
-    public void Dispose()
-    {
-        _host.Dispose();
-        Directory.Delete(_data, recursive: true);
-    }
+    public void Dispose() => _host.Dispose();
 
     [Fact]
     public void A_steady_frame_of_text_gradients_and_lines_allocates_nothing()
     {
-        using var engine = Engine.Start(new EngineOptions { PersistentDataPath = _data, Host = _host.Services, SystemInfo = _host.SystemInfo });
+        using var test = WindowEngine.On(_host);
+        var engine = test.Engine;
         engine.Scenes.LoadScene(new SceneData
         {
             Objects = [new ObjectTemplate { Components = [new ComponentData { Type = typeof(LaunchCard).FullName! }] }],

@@ -4,35 +4,22 @@ using Vazuve.Publisher.Environment;
 
 namespace Vazuve.Environment.Tests;
 
-/// <summary>A resources folder as a package holds it: the sample's shaders and the published default textures.</summary>
+/// <summary>
+/// A resources folder as a package holds it: the sample's shaders and the published default textures. It is
+/// made once for the test process, which the scenes share read-only, and goes when the process ends.
+/// </summary>
 internal static class TestResources
 {
-    private static readonly Lazy<string> Folder = new(Build);
+    private static readonly Lazy<TempFolder> Folder = new(Build);
 
-    public static string Path => Folder.Value;
+    public static string Path => Folder.Value.Path;
 
-    private static string Build()
+    private static TempFolder Build()
     {
-        var folder = Directory.CreateTempSubdirectory("vazuve-env-resources-").FullName;
-        var shaders = System.IO.Path.Combine(RepositoryRoot(), "sample", "assets", "Resources", "Shaders");
-        foreach (var file in Directory.EnumerateFiles(shaders, "*", SearchOption.AllDirectories))
-        {
-            var target = System.IO.Path.Combine(folder, "Shaders", System.IO.Path.GetRelativePath(shaders, file));
-            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-
-        EnvironmentTextures.WriteAll(folder);
+        var folder = new TempFolder("vazuve-env-resources-");
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => folder.Dispose();
+        TempFolder.Copy(SourceTree.Path("sample", "assets", "Resources", "Shaders"), System.IO.Path.Combine(folder.Path, "Shaders"));
+        EnvironmentTextures.WriteAll(folder.Path);
         return folder;
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(System.IO.Path.Combine(dir.FullName, "Vazuve.slnx"))) return dir.FullName;
-        }
-
-        throw new InvalidOperationException("The tests run outside the repository.");
     }
 }

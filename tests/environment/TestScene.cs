@@ -9,23 +9,21 @@ namespace Vazuve.Environment.Tests;
 /// A small lit scene drawn with the environment shader: a ground, a few boxes, swaying posts and a camera
 /// looking down at them, with the scene's custom light. It stands in for the game's own scenes.
 /// </summary>
-internal sealed class TestScene : IDisposable
+internal sealed class TestScene : TestEngine
 {
     public TestScene(bool withHost = false, bool editor = false, IReadOnlyList<string>? show = null)
-    {
-        Data = Directory.CreateTempSubdirectory("vazuve-env-").FullName;
-        Host = withHost ? SharedHost.Value : null;
-        Engine = Engine.Start(new EngineOptions
+        : base(t => new EngineOptions
         {
-            PersistentDataPath = Data,
+            PersistentDataPath = t.DataPath,
             ResourcesPath = TestResources.Path,
-            Host = Host?.Services,
-            SystemInfo = Host?.SystemInfo,
+            TimeProvider = t.Time,
+            Host = withHost ? SharedHost.Value.Services : null,
+            SystemInfo = withHost ? SharedHost.Value.SystemInfo : null,
             IsEditor = editor,
             Show = show,
-        });
-        Engine.Log.WriteToConsole = false;
-        Engine.Log.MessageLogged += (text, _, type) => Lines.Add((type, text));
+        })
+    {
+        Host = withHost ? SharedHost.Value : null;
         Loader.SetResourceLoader(new MineLoader());
 
         var camera = new SceneObject("Main Camera") { Tag = "MainCamera" };
@@ -46,15 +44,9 @@ internal sealed class TestScene : IDisposable
 
     private static readonly Lazy<Vazuve.Desktop.DesktopHost> SharedHost = new(() => Vazuve.Desktop.DesktopHost.Open(new Vazuve.Desktop.DesktopHostOptions { Width = 640, Height = 360 }));
 
-    public Engine Engine { get; }
-
     public Vazuve.Desktop.DesktopHost? Host { get; }
 
     public Camera Camera { get; }
-
-    public string Data { get; }
-
-    public List<(LogType Type, string Text)> Lines { get; } = [];
 
     /// <summary>Adds the ground, the boxes and the posts; they need the loaded shaders, so a host must be there.</summary>
     public void AddGeometry()
@@ -104,11 +96,5 @@ internal sealed class TestScene : IDisposable
             },
         });
         return last!;
-    }
-
-    public void Dispose()
-    {
-        Engine.Dispose();
-        Directory.Delete(Data, recursive: true);
     }
 }

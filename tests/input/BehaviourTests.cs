@@ -14,17 +14,17 @@ public sealed class BehaviourTests(InputEngine engine) : IDisposable
         var camera = InputEngine.MainCamera(new Vector3(7, 2, -4));
         var move = new SceneObject("swing").AddComponent<Move>();
         move.Distance = 3;
-        engine.Frames();
+        engine.Tick();
         Assert.Equal(new Vector3(0, 2, -4), camera.Transform.Position);
 
         move.Period = MathF.PI / 2;
-        engine.Frames(1, 0.5);
+        engine.Tick(1, 0.5);
         var t = (float)engine.Engine.Clock.Time;
         Assert.Equal(3 * MathF.Sin(t * MathF.PI / 2), camera.Transform.Position.X, 4);
         Assert.Equal(new Vector2(2, -4), new Vector2(camera.Transform.Position.Y, camera.Transform.Position.Z));
 
         camera.SceneObject.DestroyImmediate();
-        engine.Frames();
+        engine.Tick();
     }
 
     public static TheoryData<string, Vector3[], Vector3[], Vector3[]> Crowds => new()
@@ -47,7 +47,7 @@ public sealed class BehaviourTests(InputEngine engine) : IDisposable
         o.AddComponent<AvoidParticleOverlap>();
         system.SetParticles([.. positions.Select((p, i) => new Particle { Position = p, Velocity = velocities[i], StartLifetime = 100, RemainingLifetime = 100 })]);
         // A frame of no time leaves the particles where they are, so only the push changes them.
-        engine.Frames(1, 0);
+        engine.Tick(1, 0);
         var live = system.Particles.ToArray();
         Assert.Equal(expected.Length, live.Length);
         for (var i = 0; i < expected.Length; i++)
@@ -61,7 +61,7 @@ public sealed class BehaviourTests(InputEngine engine) : IDisposable
     public void Without_a_particle_system_the_push_does_nothing()
     {
         new SceneObject("no system").AddComponent<AvoidParticleOverlap>();
-        engine.Frames();
-        Assert.Empty(engine.Logs);
+        engine.Tick();
+        Assert.Empty(engine.Logs());
     }
 }

@@ -20,7 +20,7 @@ public sealed class CameraControlerTests(InputEngine engine) : IDisposable
     private Vector3 Step(CameraControler c, double delta = Frame)
     {
         var before = c.Transform.Position;
-        engine.Frames(1, delta);
+        engine.Tick(1, delta);
         return c.Transform.Position - before;
     }
 
@@ -37,17 +37,17 @@ public sealed class CameraControlerTests(InputEngine engine) : IDisposable
         Near(new Vector3(0, 0, 2), Step(c));
         Input.FeedFingerMove(0, new Vector2(110, 70));
         Near(new Vector3(1, 0, 0), Step(c));
-        engine.Frames(40);
+        engine.Tick(40);
         Input.FeedFingerUp(0, new Vector2(110, 70));
         Near(Vector3.Zero, Step(c));
 
         // Turned a quarter to the right, up the screen is +x.
         c.Transform.EulerAngles = new Vector3(0, 90, 0);
         Input.FeedFingerDown(0, new Vector2(100, 50));
-        engine.Frames();
+        engine.Tick();
         Input.FeedFingerMove(0, new Vector2(100, 60));
         Near(new Vector3(1, 0, 0), Step(c));
-        engine.Frames(40);
+        engine.Tick(40);
         Input.FeedFingerUp(0, new Vector2(100, 60));
         Near(Vector3.Zero, Step(c));
 
@@ -57,7 +57,7 @@ public sealed class CameraControlerTests(InputEngine engine) : IDisposable
         dialog.SetSize(50, 50);
         var window = new SceneObject("window").AddComponent<CollisionManagerTests.GuiWindow>();
         window.Rect = new Rect(75, 0, 25, 25);
-        engine.Frames();
+        engine.Tick();
         foreach (var start in new[] { new Vector2(10, 90), new Vector2(190, 90) })
         {
             Input.FeedFingerDown(0, start);
@@ -76,11 +76,11 @@ public sealed class CameraControlerTests(InputEngine engine) : IDisposable
     {
         var c = Controller();
         Input.FeedFingerDown(0, new Vector2(150, 50));
-        engine.Frames();
+        engine.Tick();
         for (var i = 1; i <= 14; i++)
         {
             Input.FeedFingerMove(0, new Vector2(150 - 50 * i / 14f, 50));
-            engine.Frames();
+            engine.Tick();
         }
 
         // Released 0.25 s after the press, 50 pixels to the left: a velocity of (50 / 0.25) × 0.1 = 20,
@@ -95,12 +95,12 @@ public sealed class CameraControlerTests(InputEngine engine) : IDisposable
 
         // A new press stops a running fling.
         Input.FeedFingerDown(0, new Vector2(150, 50));
-        engine.Frames();
+        engine.Tick();
         Input.FeedFingerMove(0, new Vector2(100, 50));
         Input.FeedFingerUp(0, new Vector2(100, 50));
-        engine.Frames(2);
+        engine.Tick(2);
         Input.FeedFingerDown(0, new Vector2(10, 10));
-        engine.Frames();
+        engine.Tick();
         Near(Vector3.Zero, Step(c), 0);
     }
 
@@ -113,7 +113,7 @@ public sealed class CameraControlerTests(InputEngine engine) : IDisposable
         var c = Controller();
         c.m_speed = 0;
         Input.FeedFingerDown(0, new Vector2(100, 50));
-        engine.Frames(quarterSeconds, 0.25);
+        engine.Tick(quarterSeconds, 0.25);
         Input.FeedFingerMove(0, new Vector2(100 + pixels, 50));
         Input.FeedFingerUp(0, new Vector2(100 + pixels, 50));
         // A frame of a quarter second spends the whole velocity at once.
@@ -126,17 +126,17 @@ public sealed class CameraControlerTests(InputEngine engine) : IDisposable
     {
         var c = Controller();
         Input.FeedFingerDown(0, new Vector2(150, 50));
-        engine.Frames(1, 0.1);
+        engine.Tick(1, 0.1);
         Input.FeedFingerMove(0, new Vector2(100, 50));
         Input.FeedFingerUp(0, new Vector2(100, 50));
         Input.FeedKey(KeyCode.LeftControl, true);
         Near(Vector3.Zero, Step(c));
         Input.FeedFingerDown(0, new Vector2(100, 50));
-        engine.Frames();
+        engine.Tick();
         Input.FeedFingerMove(0, new Vector2(100, 90));
         Near(Vector3.Zero, Step(c));
         Input.FeedFingerUp(0, new Vector2(100, 90));
-        engine.Frames(300);
+        engine.Tick(300);
         Input.FeedKey(KeyCode.RightControl, false);
         Input.FeedKey(KeyCode.LeftControl, false);
         Near(Vector3.Zero, Step(c), 0);
@@ -167,7 +167,7 @@ public sealed class CameraControlerTests(InputEngine engine) : IDisposable
 
         // Losing focus lets go of every key.
         Input.FeedKey(KeyCode.S, true);
-        engine.Frames();
+        engine.Tick();
         Input.ReleaseAll();
         Near(Vector3.Zero, Step(c), 0);
 
@@ -182,30 +182,30 @@ public sealed class CameraControlerTests(InputEngine engine) : IDisposable
         var c = Controller();
         Input.FeedMousePosition(new Vector2(50, 50));
         Input.FeedMouseButton(1, true);
-        engine.Frames();
+        engine.Tick();
         Input.FeedMousePosition(new Vector2(60, 45));
-        engine.Frames();
+        engine.Tick();
         // Pending 8 degrees of yaw and -4 of pitch; a quarter of what is left comes each frame at 60 Hz.
         var euler = c.Transform.EulerAngles;
         Assert.Equal(2, euler.Y, 3);
         Assert.Equal(1, euler.X, 3);
-        engine.Frames(100);
+        engine.Tick(100);
         euler = c.Transform.EulerAngles;
         Assert.Equal(8, euler.Y, 3);
         Assert.Equal(4, euler.X, 3);
 
         Input.FeedMouseButton(1, false);
-        engine.Frames();
+        engine.Tick();
         Input.FeedMousePosition(new Vector2(90, 45));
-        engine.Frames(10);
+        engine.Tick(10);
         Assert.Equal(8, c.Transform.EulerAngles.Y, 3);
 
         // In the two-finger mode the button is tracked but nothing turns.
         c.m_secondTouchMode = SECOND_TOUCH_MODE.ROOM_IN;
         Input.FeedMouseButton(1, true);
-        engine.Frames();
+        engine.Tick();
         Input.FeedMousePosition(new Vector2(120, 45));
-        engine.Frames(10);
+        engine.Tick(10);
         Assert.Equal(8, c.Transform.EulerAngles.Y, 3);
     }
 
@@ -240,7 +240,7 @@ public sealed class CameraControlerTests(InputEngine engine) : IDisposable
         c.m_secondTouchMode = SECOND_TOUCH_MODE.ROOM_IN;
         // Over the bottom left quarter of the screen at twice the scale: x below 100, y below 50 from the bottom.
         new SceneObject("window").AddComponent<CollisionManagerTests.GuiWindow>().Rect = new Rect(0, 25, 50, 25);
-        engine.Frames();
+        engine.Tick();
 
         // The first finger lands in the open, the second on the window, as the wheel's two do at its edge.
         Input.FeedFingerDown(0, new Vector2(110, 20));
@@ -253,7 +253,7 @@ public sealed class CameraControlerTests(InputEngine engine) : IDisposable
         Near(Vector3.Zero, Step(c), 0);
         Input.FeedFingerUp(0, new Vector2(140, 80));
         Input.FeedFingerUp(1, new Vector2(150, 80));
-        engine.Frames();
+        engine.Tick();
 
         // The next pinch, in the open, steps the camera as ever.
         Input.FeedFingerDown(0, new Vector2(140, 70));
@@ -279,16 +279,16 @@ public sealed class CameraControlerTests(InputEngine engine) : IDisposable
         c.Enabled = false;
         c.Transform.Position = Vector3.Zero;
         Input.FeedFingerDown(0, new Vector2(100, 50));
-        engine.Frames();
+        engine.Tick();
         Input.FeedFingerMove(0, new Vector2(100, 60));
         Near(Vector3.Zero, Step(c), 0);
         Input.FeedFingerUp(0, new Vector2(100, 60));
-        engine.Frames();
+        engine.Tick();
 
         c.Enabled = true;
         c.DragMoveSpeed = 0.5f;
         Input.FeedFingerDown(0, new Vector2(100, 50));
-        engine.Frames();
+        engine.Tick();
         Input.FeedFingerMove(0, new Vector2(100, 60));
         Near(new Vector3(6, 2, 3), Step(c) + new Vector3(1, 2, 3));
     }
@@ -300,15 +300,15 @@ public sealed class CameraControlerTests(InputEngine engine) : IDisposable
         var overlay = camera.AddComponent<DisplayFPS>();
         (overlay.m_printFPSTime, overlay.m_onlyShowFPS, overlay.m_displayFPS) = (0, true, false);
         var c = camera.AddComponent<CameraControler>();
-        engine.Frames();
+        engine.Tick();
         Assert.Equal("", DisplayFPS.Text);
 
         c.m_ShowPosition = true;
-        engine.Frames();
+        engine.Tick();
         Assert.Equal("\nCameraPosition:<1, 2.5, -3>", DisplayFPS.Text);
 
         c.Enabled = false;
-        engine.Frames();
+        engine.Tick();
         Assert.Equal("", DisplayFPS.Text);
     }
 }

@@ -44,7 +44,7 @@ public sealed class CollisionManagerTests : IDisposable
     private List<string> Frame()
     {
         _raised.Clear();
-        _engine.Frames();
+        _engine.Tick();
         return [.. _raised.Select(r => r.ToString())];
     }
 

@@ -6,7 +6,6 @@ using Vazuve.Platform;
 using ZOVazuve.Runtime.Builtin.SDK;
 using ZOVazuve.Runtime.Builtin.Utils.Variables;
 using ZOVazuve.Runtime.Launcher.HotUpdate.ViewModel;
-using LauncherComponent = ZOVazuve.Runtime.Launcher.Procedures.Launcher;
 using LoadMetaProcedure = ZOVazuve.Runtime.Launcher.Procedures.LoadMetaProcedure;
 using Version = ZOVazuve.Runtime.Builtin.Utils.Net.Version;
 
@@ -20,7 +19,6 @@ namespace Vazuve.Launcher.Tests;
 [Collection(LoadingViewCollection.Name)]
 public sealed class DownloadStepTests(LoadingViewEngine engine)
 {
-    private const string Steps = "ZOVazuve.Runtime.Launcher.Procedures.";
     private const string AttributionLine = "SDKBridge->: TrackEventMoreAttribute eventName:";
 
     [Fact]
@@ -36,24 +34,19 @@ public sealed class DownloadStepTests(LoadingViewEngine engine)
         OrvaneSDKBridge.Instance.EnableBridgeLog(true);
         HULoading.Close();
         HULoading.Open(1334, 750);
-        int mark;
-        lock (engine.Log) mark = engine.Log.Count;
-        var holder = new SceneObject("Launcher under test");
+        var mark = engine.LineMark;
+        var launcher = LoadingViewEngine.Launcher("HotUpdateProcedure", "GetResListProcedure", "DownLoadRemoteAssetProcedure", "LoadMetaProcedure");
         try
         {
-            var launcher = holder.AddComponent<LauncherComponent>();
-            launcher.availableProcedures = [Steps + "HotUpdateProcedure", Steps + "GetResListProcedure", Steps + "DownLoadRemoteAssetProcedure", Steps + "LoadMetaProcedure"];
-            launcher.entranceProcedure = Steps + "HotUpdateProcedure";
-            Assert.True(TickUntil(() => UiRoot.Instance.Children[^1] is UI_Alert));
+            engine.TickUntil(() => UiRoot.Instance.Children[^1] is UI_Alert);
             var dialog = (UI_Alert)UiRoot.Instance.Children[^1];
             Assert.EndsWith(bundle.Length + ".00B", dialog.m_content.Text, StringComparison.Ordinal);
             engine.Click(dialog.m_btnRight);
-            Assert.True(TickUntil(() => launcher.CurrentStep is LoadMetaProcedure));
+            engine.TickUntil(() => launcher.CurrentStep is LoadMetaProcedure);
 
             Assert.True(engine.Engine.Bundles.IsCached(cacheName, digest.Hash));
             Assert.Equal("1.0.1", File.ReadAllText(versionFile));
-            string[] lines;
-            lock (engine.Log) lines = engine.Log.Skip(mark).ToArray();
+            var lines = engine.LinesSince(mark);
             var attribution = lines.Where(static l => l.StartsWith(AttributionLine, StringComparison.Ordinal))
                 .Select(static l => l[AttributionLine.Length..l.IndexOf(',', StringComparison.Ordinal)]).ToArray();
             Assert.Equal(
@@ -65,7 +58,7 @@ public sealed class DownloadStepTests(LoadingViewEngine engine)
         }
         finally
         {
-            holder.Destroy();
+            launcher.SceneObject.Destroy();
             engine.Tick();
             HULoading.Close();
             OrvaneSDKBridge.Instance.EnableBridgeLog(false);
@@ -88,30 +81,27 @@ public sealed class DownloadStepTests(LoadingViewEngine engine)
         engine.Engine.Preferences.SetString("Language", "en");
         HULoading.Close();
         HULoading.Open(1334, 750);
-        var holder = new SceneObject("Launcher under test");
+        var launcher = LoadingViewEngine.Launcher("HotUpdateProcedure", "GetResListProcedure", "DownLoadRemoteAssetProcedure", "LoadMetaProcedure");
         try
         {
-            var launcher = holder.AddComponent<LauncherComponent>();
-            launcher.availableProcedures = [Steps + "HotUpdateProcedure", Steps + "GetResListProcedure", Steps + "DownLoadRemoteAssetProcedure", Steps + "LoadMetaProcedure"];
-            launcher.entranceProcedure = Steps + "HotUpdateProcedure";
-            Assert.True(TickUntil(() => UiRoot.Instance.Children[^1] is UI_Alert));
+            engine.TickUntil(() => UiRoot.Instance.Children[^1] is UI_Alert);
             engine.Click(((UI_Alert)UiRoot.Instance.Children[^1]).m_btnRight);
             var status = HULoading.ins!.m_txtUp;
             for (var pass = 0; pass < 2; pass++)
             {
-                Assert.True(TickUntil(() => status.Text == "1 files did not arrive whole. Retrying..."), status.Text);
-                Assert.True(TickUntil(() => status.Text != "1 files did not arrive whole. Retrying..."), status.Text);
+                engine.TickUntil(() => status.Text == "1 files did not arrive whole. Retrying...");
+                engine.TickUntil(() => status.Text != "1 files did not arrive whole. Retrying...");
             }
 
             Assert.False(File.Exists(versionFile));
             engine.Gateway.Put("/1/greeting", bundle);
-            Assert.True(TickUntil(() => launcher.CurrentStep is LoadMetaProcedure));
+            engine.TickUntil(() => launcher.CurrentStep is LoadMetaProcedure);
             Assert.True(engine.Engine.Bundles.IsCached(cacheName, digest.Hash));
             Assert.Equal("1.0.1", File.ReadAllText(versionFile));
         }
         finally
         {
-            holder.Destroy();
+            launcher.SceneObject.Destroy();
             engine.Tick();
             HULoading.Close();
             engine.Engine.Preferences.DeleteKey("Language");
@@ -133,21 +123,6 @@ public sealed class DownloadStepTests(LoadingViewEngine engine)
             RemoteVersion = new Version("1.0.1"),
             UpdateType = UpdateType.HotUpdate,
         });
-    }
-
-    private bool TickUntil(Func<bool> condition)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(20);
-        while (DateTime.UtcNow < deadline)
-        {
-            bool met;
-            lock (engine.Log) met = condition();
-            if (met) return true;
-            engine.Tick();
-            Thread.Sleep(5);
-        }
-
-        return false;
     }
 
     private static byte[] Zip(string name, string text)

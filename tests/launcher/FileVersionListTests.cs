@@ -89,11 +89,9 @@ public sealed class FileVersionListTests(LoadingViewEngine engine)
         Gen.Select(line.Array[0, 6], ends).Sample((lines, end) =>
         {
             var content = string.Join(end, lines);
-            int mark;
-            lock (engine.Log) mark = engine.Log.Count;
+            var mark = engine.LineMark;
             var list = FileVersionList.Parse("1.0.0", content);
-            string[] logged;
-            lock (engine.Log) logged = engine.Log.Skip(mark).ToArray();
+            var logged = engine.LinesSince(mark);
             if (list is null) return logged.Any(static l => l.StartsWith("The version list of 1.0.0 cannot be read: ", StringComparison.Ordinal));
             return list.Values.All(static i => FileVersionList.IsPlainRelativePath(i.Name) && BundleCache.IsSafeName(i.CacheName));
         }, iter: 3000, threads: 1);

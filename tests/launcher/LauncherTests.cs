@@ -9,7 +9,7 @@ namespace Vazuve.Launcher.Tests;
 [Collection(LoadingViewCollection.Name)]
 public sealed class LauncherTests(LoadingViewEngine engine)
 {
-    private const string Steps = "ZOVazuve.Runtime.Launcher.Procedures.";
+    private const string Steps = LoadingViewEngine.Steps;
 
     // A list that names no step, no type, an abstract step or a type that is no step builds nothing: the
     // error names the offender, the entrance is never entered, and the frames after it tick an idle machine.
@@ -26,12 +26,10 @@ public sealed class LauncherTests(LoadingViewEngine engine)
         var launcher = holder.AddComponent<LauncherComponent>();
         launcher.availableProcedures = procedures;
         launcher.entranceProcedure = entrance;
-        int mark;
-        lock (engine.Log) mark = engine.Log.Count;
+        var mark = engine.LineMark;
         engine.Tick(3);
-        string[] lines;
-        lock (engine.Log) lines = engine.Log.Skip(mark).ToArray();
-        holder.Destroy();
+        var lines = engine.LinesSince(mark);
+        launcher.SceneObject.Destroy();
         engine.Tick();
         Assert.Contains(error, lines);
         // The entrance step would have opened the loading view.
@@ -44,18 +42,13 @@ public sealed class LauncherTests(LoadingViewEngine engine)
     public void The_entrance_opens_the_view_and_a_change_to_an_unlisted_step_stops_the_chain()
     {
         HULoading.Close();
-        var holder = new SceneObject("Launcher under test");
-        var launcher = holder.AddComponent<LauncherComponent>();
-        launcher.availableProcedures = [Steps + "EntranceProcedure", Steps + "SetGlobalVariableProcedure"];
-        launcher.entranceProcedure = Steps + "EntranceProcedure";
-        int mark;
-        lock (engine.Log) mark = engine.Log.Count;
+        var launcher = LoadingViewEngine.Launcher("EntranceProcedure", "SetGlobalVariableProcedure");
+        var mark = engine.LineMark;
         engine.Tick(3);
-        string[] lines;
-        lock (engine.Log) lines = engine.Log.Skip(mark).ToArray();
+        var lines = engine.LinesSince(mark);
         var opened = HULoading.ins is not null;
         var step = launcher.CurrentStep?.GetType().Name;
-        holder.Destroy();
+        launcher.SceneObject.Destroy();
         engine.Tick();
         HULoading.Close();
         Assert.True(opened);
@@ -71,27 +64,22 @@ public sealed class LauncherTests(LoadingViewEngine engine)
         var assets = AddressedAssets.Of(engine.Engine);
         for (var launch = 0; launch < 2; launch++)
         {
-            var holder = new SceneObject("Launcher under test");
-            var launcher = holder.AddComponent<LauncherComponent>();
-            launcher.availableProcedures = [Steps + "EntranceProcedure"];
-            launcher.entranceProcedure = Steps + "EntranceProcedure";
+            var launcher = LoadingViewEngine.Launcher("EntranceProcedure");
             engine.Tick(2);
-            holder.Destroy();
+            launcher.SceneObject.Destroy();
             engine.Tick();
             HULoading.Close();
         }
 
         File.WriteAllText(Path.Combine(engine.Engine.Resources.Root, "UI", "Fixture", "broken.json"), """{ "title": 7 }""");
-        int mark;
-        lock (engine.Log) mark = engine.Log.Count;
+        var mark = engine.LineMark;
 
         var notice = assets.Load<Notice>("Valley/Notification");
         var text = assets.Load<string>("Valley/Notification")!;
         var broken = assets.Load<Notice>("UI/Fixture/broken");
         var missing = assets.Load<TextAsset>("Valley/NoSuchNotice");
         engine.Tick();
-        string[] lines;
-        lock (engine.Log) lines = engine.Log.Skip(mark).ToArray();
+        var lines = engine.LinesSince(mark);
 
         Assert.True(notice is not null, string.Join(" / ", lines));
         Assert.Equal(2, assets.Providers.Count);
@@ -113,19 +101,14 @@ public sealed class LauncherTests(LoadingViewEngine engine)
         GlobalVariable.SetVariable(new VersionVariable { InAppVersion = inApp, LocalVersion = inApp });
         HULoading.Close();
         HULoading.Open(1334, 750);
-        var holder = new SceneObject("Launcher under test");
-        var launcher = holder.AddComponent<LauncherComponent>();
-        launcher.availableProcedures = [Steps + "FinishLauncherProcedure"];
-        launcher.entranceProcedure = Steps + "FinishLauncherProcedure";
-        int mark;
-        lock (engine.Log) mark = engine.Log.Count;
+        var launcher = LoadingViewEngine.Launcher("FinishLauncherProcedure");
+        var mark = engine.LineMark;
         engine.Tick(3);
         var label = HULoading.ins!.m__texVersion.Text;
-        holder.Destroy();
+        launcher.SceneObject.Destroy();
         engine.Tick();
         HULoading.Close();
-        string[] lines;
-        lock (engine.Log) lines = engine.Log.Skip(mark).ToArray();
+        var lines = engine.LinesSince(mark);
         Assert.Equal("Ver.1.0.0", label);
         Assert.Single(lines, static l => l == "FinishLauncher Failed, entryFunc == null");
         Assert.Contains("FinishLauncherProcedure OnLeave ..", lines);

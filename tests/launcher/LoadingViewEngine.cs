@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Vazuve.Platform;
+using LauncherComponent = ZOVazuve.Runtime.Launcher.Procedures.Launcher;
 
 namespace Vazuve.Launcher.Tests;
 
@@ -8,70 +9,58 @@ namespace Vazuve.Launcher.Tests;
 /// One engine for the loading-view and UI toolkit tests: an Android phone whose system language is Korean (which no tip
 /// has), over a copy of the shipped resources with a deployment stage, its gateway and content host on loopback, and one fixture tip added.
 /// </summary>
-public sealed class LoadingViewEngine : IDisposable
+public sealed class LoadingViewEngine : TestEngine
 {
     public const string StoreUrl = "https://play.example/store/vazuve";
     public const string TwoArgumentsKey = "fixture_two_arguments";
 
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "vazuve-loading-" + Guid.NewGuid().ToString("N"));
+    /// <summary>The namespace of the launch steps, which a launcher names them by.</summary>
+    public const string Steps = "ZOVazuve.Runtime.Launcher.Procedures.";
 
     public LoadingViewEngine()
-    {
-        var resources = Path.Combine(_folder, "resources");
-        CopyFolder(Path.Combine(RepositoryRoot(), "sample", "assets", "Resources"), resources);
-        var tipsFile = Path.Combine(resources, "LoadingTips.json");
-        var tips = JsonNode.Parse(File.ReadAllText(tipsFile))!;
-        tips["tipsList"]!.AsArray().Add(new JsonObject { ["id"] = TwoArgumentsKey, ["en"] = "{1} of {0}" });
-        File.WriteAllText(tipsFile, tips.ToJsonString());
-        Directory.CreateDirectory(Path.Combine(resources, "UI", "Fixture"));
-        File.Copy(Path.Combine(resources, "UI", "HotUpdate", "btn.png"), Path.Combine(resources, "UI", "Fixture", "btn.png"));
-        File.WriteAllText(Path.Combine(resources, "NetGateSettings.json"), $$"""
-            { "stageType": "Release", "stageList": [ { "stageType": "Release", "gate": "{{Gateway.Url}}", "hotUpdate": "{{Gateway.Url}}", "gpStore": "{{StoreUrl}}", "appStore": "https://apps.example/vazuve" } ] }
-            """);
-        Engine = Engine.Start(new EngineOptions
-        {
-            PersistentDataPath = Path.Combine(_folder, "data"),
-            StreamingAssetsPath = PackageFolder,
-            ResourcesPath = resources,
-            Platform = RuntimePlatform.Android,
-            SystemLanguage = SystemLanguage.Korean,
-            Host = new HostServices { Canvas = Canvas },
-        });
-        Engine.Log.WriteToConsole = false;
-        Engine.Log.MessageLoggedThreaded += (message, _, _) =>
-        {
-            lock (Log) Log.Add(message);
-        };
-        Engine.App.UrlOpener = OpenedUrls.Add;
-    }
-
-    public Engine Engine { get; }
+        : base(static t => ((LoadingViewEngine)t).Options()) => Engine.App.UrlOpener = OpenedUrls.Add;
 
     /// <summary>The stage's gateway and content host.</summary>
     public LoopbackGateway Gateway { get; } = new();
 
     public RecordingCanvas Canvas { get; } = new();
 
-    public List<string> Log { get; } = [];
-
     public List<string> OpenedUrls { get; } = [];
 
-    public string ResourcesFolder => Path.Combine(_folder, "resources");
-
-    /// <summary>The application package's streaming assets; empty until a test puts files there.</summary>
-    public string PackageFolder => Path.Combine(_folder, "package");
-
-    /// <summary>Writes a package description into the resources, as "UI/" + name.</summary>
-    public void WritePackage(string name, string json) => File.WriteAllText(Path.Combine(ResourcesFolder, "UI", name + ".json"), json);
-
-    public bool Logged(string line)
+    private EngineOptions Options()
     {
-        lock (Log) return Log.Contains(line);
+        TempFolder.Copy(SourceTree.Path("sample", "assets", "Resources"), ResourcesPath);
+        var tipsFile = Path.Combine(ResourcesPath, "LoadingTips.json");
+        var tips = JsonNode.Parse(File.ReadAllText(tipsFile))!;
+        tips["tipsList"]!.AsArray().Add(new JsonObject { ["id"] = TwoArgumentsKey, ["en"] = "{1} of {0}" });
+        File.WriteAllText(tipsFile, tips.ToJsonString());
+        Directory.CreateDirectory(Path.Combine(ResourcesPath, "UI", "Fixture"));
+        File.Copy(Path.Combine(ResourcesPath, "UI", "HotUpdate", "btn.png"), Path.Combine(ResourcesPath, "UI", "Fixture", "btn.png"));
+        File.WriteAllText(Path.Combine(ResourcesPath, "NetGateSettings.json"), $$"""
+            { "stageType": "Release", "stageList": [ { "stageType": "Release", "gate": "{{Gateway.Url}}", "hotUpdate": "{{Gateway.Url}}", "gpStore": "{{StoreUrl}}", "appStore": "https://apps.example/vazuve" } ] }
+            """);
+        return new EngineOptions
+        {
+            PersistentDataPath = DataPath,
+            StreamingAssetsPath = PackagePath,
+            ResourcesPath = ResourcesPath,
+            TimeProvider = Time,
+            Platform = RuntimePlatform.Android,
+            SystemLanguage = SystemLanguage.Korean,
+            Host = new HostServices { Canvas = Canvas },
+        };
     }
 
-    public void Tick(int frames = 1)
+    /// <summary>Writes a package description into the resources, as "UI/" + name.</summary>
+    public void WritePackage(string name, string json) => File.WriteAllText(Path.Combine(ResourcesPath, "UI", name + ".json"), json);
+
+    /// <summary>A launcher on an object of its own that lists these steps, by their short names, and enters the first.</summary>
+    public static LauncherComponent Launcher(params string[] steps)
     {
-        for (var i = 0; i < frames; i++) Engine.Tick(1 / 60.0);
+        var launcher = new SceneObject("Launcher under test").AddComponent<LauncherComponent>();
+        launcher.availableProcedures = [.. steps.Select(static s => Steps + s)];
+        launcher.entranceProcedure = Steps + steps[0];
+        return launcher;
     }
 
     /// <summary>A left click at the middle of an element, through the input a host feeds.</summary>
@@ -91,38 +80,7 @@ public sealed class LoadingViewEngine : IDisposable
         Tick(2);
     }
 
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Vazuve.slnx"))) return dir.FullName;
-        }
-
-        throw new DirectoryNotFoundException("The repository root is not above the test's folder.");
-    }
-
-    private static void CopyFolder(string from, string to)
-    {
-        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(to, Path.GetRelativePath(from, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-    }
-
-    public void Dispose()
-    {
-        Engine.Dispose();
-        Gateway.Dispose();
-        try
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    protected override void Release() => Gateway.Dispose();
 }
 
 [CollectionDefinition(Name)]

@@ -1,7 +1,6 @@
 using Vazuve.Platform;
 using ZOVazuve.Runtime.Builtin.Utils.Variables;
 using ZOVazuve.Runtime.Launcher.HotUpdate.ViewModel;
-using LauncherComponent = ZOVazuve.Runtime.Launcher.Procedures.Launcher;
 
 namespace Vazuve.Launcher.Tests;
 
@@ -9,7 +8,6 @@ namespace Vazuve.Launcher.Tests;
 [Collection(LoadingViewCollection.Name)]
 public sealed class LocalVersionsTests(LoadingViewEngine engine)
 {
-    private const string Steps = "ZOVazuve.Runtime.Launcher.Procedures.";
 
     // persistent "version.txt" → the local version, and whether it is the packaged record itself (which
     // later sends a launch without an update straight to the hot code)
@@ -42,8 +40,8 @@ public sealed class LocalVersionsTests(LoadingViewEngine engine)
     /// <summary>Runs the step alone and answers the versions it found and the view's version label.</summary>
     private (VersionVariable Versions, string Label) Run(string? persistent, string? preDownloaded, bool offline)
     {
-        Directory.CreateDirectory(engine.PackageFolder);
-        File.WriteAllText(Path.Combine(engine.PackageFolder, "version.txt"), "1.2.0");
+        Directory.CreateDirectory(engine.PackagePath);
+        File.WriteAllText(Path.Combine(engine.PackagePath, "version.txt"), "1.2.0");
         var data = engine.Engine.App.PersistentDataPath;
         Write(Path.Combine(data, "version.txt"), persistent);
         Write(Path.Combine(data, "PreDownload", "version.txt"), preDownloaded);
@@ -52,19 +50,16 @@ public sealed class LocalVersionsTests(LoadingViewEngine engine)
         GlobalVariable.SetVariable(new StartupVariable { SimulateOffline = offline });
         HULoading.Close();
         HULoading.Open(1334, 750);
-        var holder = new SceneObject("Launcher under test");
+        var launcher = LoadingViewEngine.Launcher("InitLocalPackageProcedure");
         try
         {
-            var launcher = holder.AddComponent<LauncherComponent>();
-            launcher.availableProcedures = [Steps + "InitLocalPackageProcedure"];
-            launcher.entranceProcedure = Steps + "InitLocalPackageProcedure";
             // All reads answer at once, so the step is through within the start routine.
             engine.Tick();
             return (versions, HULoading.ins!.m__texVersion.Text);
         }
         finally
         {
-            holder.Destroy();
+            launcher.SceneObject.Destroy();
             engine.Tick();
             HULoading.Close();
             Write(Path.Combine(data, "version.txt"), null);

@@ -140,7 +140,7 @@ public sealed class UiPackageTests
         _engine.WritePackage(name, json);
         Assert.Null(UiPackage.AddPackage("UI/" + name));
         Assert.Null(UiPackage.GetByName(name));
-        lock (_engine.Log) Assert.Contains(_engine.Log, line => line.Contains(expected, StringComparison.Ordinal));
+        Assert.Contains(_engine.Logs(), line => line.Contains(expected, StringComparison.Ordinal));
     }
 
     private sealed class PanelView : UiComponent

@@ -125,7 +125,7 @@ public sealed class UiRootTests : IDisposable
         text.SetSize(200, 40);
         _root.AddChild(text);
         _engine.Click(new Vector2(50, 50));
-        lock (_engine.Log) Assert.Contains(_engine.Log, l => l.Contains("handler failed", StringComparison.Ordinal));
+        Assert.Contains(_engine.Logs(), l => l.Contains("handler failed", StringComparison.Ordinal));
         Assert.Contains(_engine.Canvas.Calls, c => c.Text == "still here");
     }
 

@@ -4,7 +4,6 @@ using ZOVazuve.Runtime.Builtin.Utils.Net;
 using ZOVazuve.Runtime.Builtin.Utils.Variables;
 using ZOVazuve.Runtime.Launcher.HotUpdate.ViewModel;
 using ZOVazuve.Runtime.Launcher.Procedures;
-using LauncherComponent = ZOVazuve.Runtime.Launcher.Procedures.Launcher;
 using Version = ZOVazuve.Runtime.Builtin.Utils.Net.Version;
 
 namespace Vazuve.Launcher.Tests;
@@ -16,7 +15,6 @@ namespace Vazuve.Launcher.Tests;
 [Collection(LoadingViewCollection.Name)]
 public sealed class UpdateCheckTests(LoadingViewEngine engine)
 {
-    private const string Steps = "ZOVazuve.Runtime.Launcher.Procedures.";
     private const string TestRemoteVersion = "TestRemoteVersion";
 
     // Every step the decision can change to, listed so that the launcher really goes there.
@@ -128,11 +126,9 @@ public sealed class UpdateCheckTests(LoadingViewEngine engine)
             Gen.String[0, 40]);
         reply.Sample(text =>
         {
-            int mark;
-            lock (engine.Log) mark = engine.Log.Count;
+            var mark = engine.LineMark;
             var read = UpdateReply.Read(text);
-            bool logged;
-            lock (engine.Log) logged = engine.Log.Count > mark;
+            var logged = engine.LineMark > mark;
             return read is null ? logged : read.Target.String.Length > 0;
         }, iter: 3000, threads: 1);
     }
@@ -153,25 +149,27 @@ public sealed class UpdateCheckTests(LoadingViewEngine engine)
     private (string[] Lines, List<string> Steps) Run(Func<bool> done, int frames, params string[] listed)
     {
         HULoading.Close();
-        int mark;
-        lock (engine.Log) mark = engine.Log.Count;
-        var holder = new SceneObject("Launcher under test");
-        var launcher = holder.AddComponent<LauncherComponent>();
-        launcher.availableProcedures = [Steps + "GetRemoteGatewayProcedure", Steps + "HotUpdateProcedure", .. listed.Select(static s => Steps + s)];
-        launcher.entranceProcedure = Steps + "GetRemoteGatewayProcedure";
+        var mark = engine.LineMark;
+        var launcher = LoadingViewEngine.Launcher(["GetRemoteGatewayProcedure", "HotUpdateProcedure", .. listed]);
         var steps = new List<string>();
-        void Frame()
+        void Note()
         {
-            engine.Tick();
             if (launcher.CurrentStep?.GetType().Name is { } step && (steps.Count == 0 || steps[^1] != step)) steps.Add(step);
-            Thread.Sleep(5);
         }
 
-        var deadline = DateTime.UtcNow.AddSeconds(15);
-        while (!done() && DateTime.UtcNow < deadline) Frame();
-        for (var i = 0; i < frames; i++) Frame();
-        holder.Destroy();
+        // The gateway answers on another thread, and the frames after it leave the steps that follow their time
+        // with it too; retry delays and time-outs pass as the frames turn the clock.
+        var held = false;
+        var more = frames;
+        engine.TickUntil(() =>
+        {
+            Note();
+            held |= done();
+            return held && more-- == 0;
+        });
+
+        launcher.SceneObject.Destroy();
         engine.Tick();
-        lock (engine.Log) return (engine.Log.Skip(mark).ToArray(), steps);
+        return (engine.LinesSince(mark), steps);
     }
 }

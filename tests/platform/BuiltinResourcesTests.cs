@@ -10,21 +10,22 @@ public sealed class BuiltinResourcesTests
         public string[] hosts = [];
     }
 
-    private static string Resources()
+    /// <summary>An engine whose resources hold two settings files and a text, beside a file outside them.</summary>
+    private static TestEngine WithResources() => new(static t =>
     {
-        var root = Directory.CreateTempSubdirectory("vazuve-res-").FullName;
+        var root = t.ResourcesPath;
         Directory.CreateDirectory(Path.Combine(root, "UI"));
         File.WriteAllText(Path.Combine(root, "DemoSettings.json"), """{ "frameRate": 60, "hosts": ["a", "b"] }""");
         File.WriteAllText(Path.Combine(root, "Broken.json"), """{ "frameRate": "sixty" }""");
         File.WriteAllText(Path.Combine(root, "UI", "Tips.txt"), "hello");
         File.WriteAllText(Path.Combine(Path.GetDirectoryName(root)!, "secret.txt"), "outside");
-        return root;
-    }
+        return TestEngine.Folders(t);
+    });
 
     [Fact]
     public void Loads_settings_and_text_by_name_or_path_and_refuses_paths_outside()
     {
-        using var t = new TestEngine(Resources());
+        using var t = WithResources();
         var resources = t.Engine.Resources;
         var settings = resources.Load<DemoSettings>("DemoSettings")!;
         Assert.Equal(60, settings.frameRate);
@@ -39,7 +40,7 @@ public sealed class BuiltinResourcesTests
     [Fact]
     public void A_bad_settings_file_logs_one_error_naming_file_and_member()
     {
-        using var t = new TestEngine(Resources());
+        using var t = WithResources();
         Assert.Null(t.Engine.Resources.Load<DemoSettings>("Broken"));
         var error = Assert.Single(t.Lines, l => l.Type == LogType.Error);
         Assert.Contains("Broken.json", error.Text);
@@ -59,14 +60,14 @@ public sealed class BuiltinResourcesTests
             member.Array[0, 5].Select(static m => "{" + string.Join(", ", m) + "}"),
             Gen.Select(member.Array[1, 5].Select(static m => "{" + string.Join(", ", m) + "}"), Gen.Int[0, 60]).Select(static (whole, cut) => whole[..Math.Min(cut, whole.Length)]),
             Gen.String[0, 30]);
-        var root = Resources();
-        using var t = new TestEngine(root);
+        using var t = WithResources();
+        var root = t.ResourcesPath;
         var n = 0;
         file.Sample(content =>
         {
             var name = "Generated" + n++;
             File.WriteAllText(Path.Combine(root, name + ".json"), content);
-            var mark = t.Lines.Count;
+            var mark = t.LineMark;
             var settings = t.Engine.Resources.Load<DemoSettings>(name);
             var errors = t.Lines.Skip(mark).Where(static l => l.Type == LogType.Error).ToList();
             return settings is not null ? errors.Count == 0 : errors.Count == 1 && errors[0].Text.Contains(name + ".json", StringComparison.Ordinal);
@@ -76,10 +77,10 @@ public sealed class BuiltinResourcesTests
     [Fact]
     public void Asynchronous_loads_complete_on_a_later_frame()
     {
-        using var t = new TestEngine(Resources());
+        using var t = WithResources();
         var request = t.Engine.Resources.LoadAsync<TextAsset>("UI/Tips");
         Assert.False(request.IsDone);
-        t.Frames();
+        t.Tick();
         Assert.True(request.IsDone);
         Assert.Equal("hello", ((TextAsset)request.Asset!).Text);
     }

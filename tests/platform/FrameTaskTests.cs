@@ -21,9 +21,9 @@ public sealed class FrameTaskTests
         var trace = new List<int>();
         var task = host.StartTask(Steps());
         Assert.Equal([0], trace);
-        t.Frames();
+        t.Tick();
         Assert.Equal([0, 1], trace);
-        t.Frames(3);
+        t.Tick(3);
         Assert.Equal([0, 1, 2], trace);
         Assert.True(task.IsDone);
 
@@ -46,19 +46,19 @@ public sealed class FrameTaskTests
         var gate = false;
         var stage = "start";
         var task = host.StartTask(Story());
-        t.Frames(59);
+        t.Tick(59);
         Assert.Equal("waiting a second", stage);
-        t.Frames(2);
+        t.Tick(2);
         Assert.Equal("waiting for the operation", stage);
-        t.Frames(5);
+        t.Tick(5);
         flag.IsDone = true;
-        t.Frames();
+        t.Tick();
         Assert.Equal("nested", stage);
         // The story goes on in the frame its nested routine ends.
-        t.Frames();
+        t.Tick();
         Assert.Equal("waiting for the gate", stage);
         gate = true;
-        t.Frames();
+        t.Tick();
         Assert.True(task.IsDone);
         Assert.Equal("done", stage);
 
@@ -90,12 +90,12 @@ public sealed class FrameTaskTests
         var forever = host.StartTask(Forever());
         var other = new SceneObject("o").AddComponent<Host>();
         var failing = other.StartTask(Failing());
-        t.Frames();
+        t.Tick();
         Assert.True(failing.IsDone);
         Assert.IsType<InvalidOperationException>(failing.Fault);
         Assert.False(forever.IsDone);
         obj.Destroy();
-        t.Frames();
+        t.Tick();
         Assert.True(forever.IsDone);
         Assert.Equal(0, t.Engine.Scenes.RunningTaskCount);
 

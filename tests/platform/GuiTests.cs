@@ -28,7 +28,7 @@ public sealed class GuiTests : IDisposable
     private void Frame()
     {
         _canvas.Clear();
-        _engine.Frames();
+        _engine.Tick();
     }
 
     [Theory]

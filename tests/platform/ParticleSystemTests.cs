@@ -20,12 +20,12 @@ public sealed class ParticleSystemTests
     {
         using var engine = new TestEngine();
         var system = System();
-        engine.Frames(60);
+        engine.Tick(60);
         Assert.InRange(system.ParticleCount, 29, 30);
         Assert.Equal(1f, system.Time, 3);
 
         system.Main.SimulationSpeed = 2;
-        engine.Frames(30);
+        engine.Tick(30);
         Assert.InRange(system.ParticleCount, 59, 60);
     }
 
@@ -42,13 +42,13 @@ public sealed class ParticleSystemTests
 
         var a = System(Tune);
         var b = System(Tune);
-        engine.Frames(20);
+        engine.Tick(20);
         Assert.Equal(a.Particles.ToArray(), b.Particles.ToArray());
         Assert.Contains(a.Particles.ToArray(), p => p.StartSize3D.X is > 0.1f and < 0.5f);
 
         var before = a.Particles.ToArray();
         a.Clear();
-        engine.Frames(20);
+        engine.Tick(20);
         Assert.Equal(before, a.Particles.ToArray());
     }
 
@@ -61,11 +61,11 @@ public sealed class ParticleSystemTests
             new Particle { Position = Vector3.Zero, Velocity = Vector3.UnitX, StartLifetime = 1, RemainingLifetime = 0.5f },
             new Particle { Position = Vector3.UnitY, StartLifetime = 1, RemainingLifetime = 5 },
         ]);
-        engine.Frames(15);
+        engine.Tick(15);
         Span<Particle> read = stackalloc Particle[4];
         Assert.Equal(2, system.GetParticles(read));
         Assert.Equal(0.25f, read[0].Position.X, 3);
-        engine.Frames(30);
+        engine.Tick(30);
         Assert.Equal(1, system.GetParticles(read));
         Assert.Equal(Vector3.UnitY, read[0].Position);
     }
@@ -81,7 +81,7 @@ public sealed class ParticleSystemTests
         });
         system.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
         system.SetParticles([new Particle { StartLifetime = 10, RemainingLifetime = 10, RandomSeed = 3 }]);
-        engine.Frames(60);
+        engine.Tick(60);
         var p = system.Particles[0];
         Assert.InRange(-p.Position.X, 0.5f, 1f);
         Assert.Equal(0, p.Position.Z, 3);

@@ -7,34 +7,35 @@ public sealed class PreferencesTests
     [Fact]
     public void Values_persist_across_restarts_by_kind()
     {
-        string folder;
-        using (var t = new TestEngine())
+        using var folder = new TempFolder();
+        using (var t = new TestEngine(folder: folder.Path))
         {
-            folder = t.Folder;
             var prefs = t.Engine.Preferences;
             prefs.SetString("__my_country", "BR");
             prefs.SetInt("Debugger.Icon.X", 42);
             prefs.SetFloat("Debugger.Window.Scale", 1.5f);
-            t.Frames();
+            t.Tick();
         }
 
-        using var again = new TestEngine(folder: folder);
+        using var again = new TestEngine(folder: folder.Path);
         var p = again.Engine.Preferences;
         Assert.Equal("BR", p.GetString("__my_country"));
         Assert.Equal(42, p.GetInt("Debugger.Icon.X"));
         Assert.Equal(1.5f, p.GetFloat("Debugger.Window.Scale"));
         Assert.Equal(7, p.GetInt("__my_country", 7));
         Assert.Equal("fallback", p.GetString("missing", "fallback"));
-        Assert.Empty(Directory.GetFiles(folder, "*.tmp", SearchOption.AllDirectories));
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp", SearchOption.AllDirectories));
     }
 
     [Fact]
     public void A_stored_number_that_does_not_parse_reads_as_absent_with_one_error_for_its_key()
     {
-        var folder = Directory.CreateTempSubdirectory("vazuve-prefs-").FullName;
-        File.WriteAllText(Path.Combine(folder, "preferences.json"),
-            """{"Icon.X": {"Kind": "Int", "Text": "abc"}, "Scale": {"Kind": "Float", "Text": "1.5.2"}, "Name": {"Kind": "Text", "Text": "BR"}}""");
-        using var t = new TestEngine(folder: folder);
+        using var t = new TestEngine(e =>
+        {
+            File.WriteAllText(Path.Combine(e.DataPath, "preferences.json"),
+                """{"Icon.X": {"Kind": "Int", "Text": "abc"}, "Scale": {"Kind": "Float", "Text": "1.5.2"}, "Name": {"Kind": "Text", "Text": "BR"}}""");
+            return TestEngine.Folders(e);
+        });
         var p = t.Engine.Preferences;
         for (var frame = 0; frame < 3; frame++)
         {
@@ -48,7 +49,7 @@ public sealed class PreferencesTests
             "The preference 'Icon.X' holds 'abc', which is not an integer: it is taken as absent.",
             "The preference 'Scale' holds '1.5.2', which is not a float: it is taken as absent.",
             "The preference 'Name' holds 'BR', which is not an integer: it is taken as absent.",
-        ], t.Lines.Where(static l => l.Type == LogType.Error).Select(static l => l.Text));
+        ], t.Logs(LogType.Error));
         p.SetInt("Icon.X", 3);
         Assert.Equal(3, p.GetInt("Icon.X", 5));
     }
@@ -65,11 +66,13 @@ public sealed class PreferencesTests
             entry.Array[0, 4].Select(static e => "{" + string.Join(", ", e) + "}"),
             Gen.Select(entry.Array[1, 4].Select(static e => "{" + string.Join(", ", e) + "}"), Gen.Int[0, 80]).Select(static (whole, cut) => whole[..Math.Min(cut, whole.Length)]),
             Gen.String[0, 30]);
-        var folder = Directory.CreateTempSubdirectory("vazuve-prefs-").FullName;
+        using var folder = new TempFolder();
+        var data = Path.Combine(folder.Path, "data");
         file.Sample(content =>
         {
-            foreach (var old in Directory.GetFiles(folder)) File.Delete(old);
-            File.WriteAllText(Path.Combine(folder, "preferences.json"), content);
+            Directory.CreateDirectory(data);
+            foreach (var old in Directory.GetFiles(data)) File.Delete(old);
+            File.WriteAllText(Path.Combine(data, "preferences.json"), content);
             // The file is read as the engine starts, before a test can listen to its log: its console shows the line.
             var console = Console.Out;
             var shown = new StringWriter();
@@ -77,7 +80,7 @@ public sealed class PreferencesTests
             TestEngine t;
             try
             {
-                t = new TestEngine(folder: folder);
+                t = new TestEngine(folder: folder.Path);
             }
             finally
             {
@@ -95,11 +98,10 @@ public sealed class PreferencesTests
                 }
             }
 
-            var setAside = Directory.GetFiles(folder, "preferences.json.damaged-*").Length;
+            var setAside = Directory.GetFiles(data, "preferences.json.damaged-*").Length;
             var damaged = shown.ToString().Split('\n').Count(static l => l.Contains("Preferences file ", StringComparison.Ordinal));
             return setAside == damaged && damaged <= 1;
         }, iter: 400, threads: 1);
-        Directory.Delete(folder, recursive: true);
     }
 
     [Theory]
@@ -109,14 +111,15 @@ public sealed class PreferencesTests
     [InlineData("")]
     public void A_damaged_file_is_set_aside_with_one_error_and_the_game_starts(string content)
     {
-        var folder = Directory.CreateTempSubdirectory("vazuve-prefs-").FullName;
-        File.WriteAllText(Path.Combine(folder, "preferences.json"), content);
-        var errors = new List<string>();
-        using var t = new TestEngine(folder: folder);
+        using var t = new TestEngine(e =>
+        {
+            File.WriteAllText(Path.Combine(e.DataPath, "preferences.json"), content);
+            return TestEngine.Folders(e);
+        });
         Assert.Equal("", t.Engine.Preferences.GetString("Language"));
-        Assert.Single(Directory.GetFiles(folder, "preferences.json.damaged-*"));
+        Assert.Single(Directory.GetFiles(t.DataPath, "preferences.json.damaged-*"));
         t.Engine.Preferences.SetString("Language", "en");
-        t.Frames();
-        Assert.Contains("\"en\"", File.ReadAllText(Path.Combine(folder, "preferences.json")));
+        t.Tick();
+        Assert.Contains("\"en\"", File.ReadAllText(Path.Combine(t.DataPath, "preferences.json")));
     }
 }

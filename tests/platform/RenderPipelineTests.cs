@@ -62,7 +62,7 @@ public sealed class RenderPipelineTests
         using var _ = t;
         var log = new List<string>();
         pipeline.AddFeature(new MarkerFeature(log));
-        t.Frames();
+        t.Tick();
         pipeline.Render();
         Assert.Equal(["created", "first", "pre-a", "pre-b", "post"], log);
         Assert.Contains(device.Calls, c => c.StartsWith("present", StringComparison.Ordinal));
@@ -90,7 +90,7 @@ public sealed class RenderPipelineTests
         Place("too far", new Vector3(0, 0, 150));
         Place("hidden layer", new Vector3(0, 0, 10), layer: 5);
         camera.CullingMask = ~(1 << 5);
-        t.Frames();
+        t.Tick();
         pipeline.Render();
         var draw = Assert.Single(device.Draws);
         Assert.Equal(0, draw.Pass);
@@ -129,7 +129,7 @@ public sealed class RenderPipelineTests
         }
 
         for (var b = 0; b < 3; b++) Add(b);
-        t.Frames();
+        t.Tick();
         pipeline.Render();
         Assert.Equal(1, rebuilds);
         Assert.Equal(2, device.Draws.Count);
@@ -158,7 +158,7 @@ public sealed class RenderPipelineTests
         var index = group.AddBatch(Mesh.Quad(), 0, material, 0, ShadowCastingMode.Off, false, false, default, 2, null, null);
         group.GetBatchMatrices(index)[1] = Matrix4x4.CreateTranslation(0, 1, 10);
         pipeline.AddFeature(new SinglePassFeature(new DepthPrepass()));
-        t.Frames();
+        t.Tick();
 
         pipeline.Render();
         pipeline.Render();
@@ -195,7 +195,7 @@ public sealed class RenderPipelineTests
             list.SetGlobalTexture(ShaderProperty.Id("_Copied"), RenderTargetId.Named(temp));
         });
         pipeline.AddFeature(new SinglePassFeature(pass));
-        t.Frames();
+        t.Tick();
         pipeline.Render();
         Assert.Contains("copy _CameraColorTexture -> _TempTarget", device.Calls);
         Assert.Equal("_TempTarget", ShaderGlobals.GetTexture(ShaderProperty.Id("_Copied"))!.Name);

@@ -40,11 +40,11 @@ public sealed class SceneModelTests
         var obj = new SceneObject("a");
         obj.AddComponent<Recorder>();
         Assert.Equal(["a:created", "a:enabled"], Recorder.Log);
-        t.Frames();
+        t.Tick();
         Assert.Equal(["a:created", "a:enabled", "a:started", "a:frame", "a:late"], Recorder.Log);
         obj.Destroy();
         Assert.True(obj.IsAlive);
-        t.Frames();
+        t.Tick();
         Assert.False(obj.IsAlive);
         Assert.Equal(["a:frame", "a:late", "a:disabled", "a:destroyed"], Recorder.Log[^4..]);
     }
@@ -60,13 +60,13 @@ public sealed class SceneModelTests
         var recorder = child.AddComponent<Recorder>();
         var steps = 0;
         var task = recorder.StartTask(Count());
-        t.Frames();
+        t.Tick();
         parent.SetActive(false);
         Assert.False(child.ActiveInHierarchy);
         Assert.True(task.IsDone);
         Assert.Contains("c:disabled", Recorder.Log);
         Recorder.Log.Clear();
-        t.Frames(2);
+        t.Tick(2);
         Assert.Empty(Recorder.Log);
         parent.SetActive(true);
         Assert.Equal(["c:enabled"], Recorder.Log);
@@ -101,7 +101,7 @@ public sealed class SceneModelTests
         Recorder.Log.Clear();
         new SceneObject("bad").AddComponent<Thrower>();
         new SceneObject("good").AddComponent<Recorder>();
-        t.Frames(2);
+        t.Tick(2);
         Assert.Equal(2, t.Lines.Count(l => l.Type == LogType.Exception && l.Text.Contains("boom")));
         Assert.Equal(2, Recorder.Log.Count(l => l == "good:frame"));
     }
@@ -151,10 +151,10 @@ public sealed class SceneModelTests
         thread.Start();
         thread.Join();
         Assert.Empty(receiver.Got);
-        t.Frames();
+        t.Tick();
         Assert.Equal(["{\"code\":0}"], receiver.Got);
         t.Engine.Messages.Send("Nobody", "OnResult", "x");
-        t.Frames();
+        t.Tick();
         Assert.Contains(t.Lines, l => l.Type == LogType.Warning && l.Text.Contains("Nobody"));
     }
 

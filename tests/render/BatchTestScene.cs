@@ -10,7 +10,7 @@ namespace Vazuve.Render.Tests;
 /// A fresh engine whose built-in resources hold the quad, a pipeline that draws into a recording device,
 /// and a camera at the origin looking down +z, for one test of the batch renderer.
 /// </summary>
-public sealed class BatchTestScene : IDisposable
+public sealed class BatchTestScene : TestEngine
 {
     public const string ShaderText = """
         #shader "Tests/Batch"
@@ -23,16 +23,13 @@ public sealed class BatchTestScene : IDisposable
         void main() { color = vec4(1); }
         """;
 
-    private readonly string _folder;
-
     public BatchTestScene()
+        : base(static t =>
+        {
+            File.WriteAllBytes(Path.Combine(t.ResourcesPath, BRGSprite.QuadMesh), Mesh.Quad().Encode());
+            return new EngineOptions { PersistentDataPath = t.DataPath, ResourcesPath = t.ResourcesPath, TimeProvider = t.Time };
+        })
     {
-        _folder = Directory.CreateTempSubdirectory("vazuve-batch-").FullName;
-        var resources = Directory.CreateDirectory(Path.Combine(_folder, "Resources")).FullName;
-        File.WriteAllBytes(Path.Combine(resources, BRGSprite.QuadMesh), Mesh.Quad().Encode());
-        Engine = Engine.Start(new EngineOptions { PersistentDataPath = _folder, ResourcesPath = resources });
-        Engine.Log.WriteToConsole = false;
-        Engine.Log.MessageLogged += (text, _, type) => Lines.Add((type, text));
         Device = new BatchRecordingDevice();
         Engine.Host.Graphics = Device;
         Pipeline = new RenderPipeline(Device);
@@ -42,8 +39,6 @@ public sealed class BatchTestScene : IDisposable
         Shader = Shader.Parse("batch.shader", ShaderText);
     }
 
-    public Engine Engine { get; }
-
     public BatchRecordingDevice Device { get; }
 
     public RenderPipeline Pipeline { get; }
@@ -52,15 +47,11 @@ public sealed class BatchTestScene : IDisposable
 
     public Shader Shader { get; }
 
-    public List<(LogType Type, string Text)> Lines { get; } = [];
-
-    public string ResourcesPath => Path.Combine(_folder, "Resources");
-
     /// <summary>Runs a frame and renders it; answers the draws of that frame.</summary>
     public List<BatchRecordingDevice.DrawCall> Render()
     {
         Device.Draws.Clear();
-        Engine.Tick(1 / 60.0);
+        Tick();
         Pipeline.Render();
         return Device.Draws;
     }
@@ -86,16 +77,5 @@ public sealed class BatchTestScene : IDisposable
     public static SpriteInfo SpritePart(Sprite sprite, Material material, Vector3 at = default, int layer = 0) =>
         new() { Sprite = sprite, Tex = sprite.Texture, Mat = material, ItemPos = at, SpriteSortingLayer = layer };
 
-    public void Dispose()
-    {
-        Pipeline.Dispose();
-        Engine.Dispose();
-        try
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    protected override void Release() => Pipeline.Dispose();
 }

@@ -8,11 +8,6 @@ public sealed class DisplayFPSTests
 {
     private const string Kernel = "#shader \"Culling\"\n#kernel CSMain\nvoid main() {}\n";
 
-    private static void Frames(FeatureEngine engine, int count)
-    {
-        for (var i = 0; i < count; i++) engine.Engine.Tick(1 / 60.0);
-    }
-
     [Theory]
     [InlineData(1920, 1080, 21, 54)]
     [InlineData(1334, 750, 15, 37)]
@@ -26,9 +21,9 @@ public sealed class DisplayFPSTests
         overlay.AppendExtendString += (ref text) => text = token;
 
         // The first rebuild waits a whole print interval: until then the text is whatever the last overlay left.
-        Frames(engine, 30);
+        engine.Tick(30);
         Assert.DoesNotContain(token, DisplayFPS.Text ?? "", StringComparison.Ordinal);
-        Frames(engine, 300);
+        engine.Tick(300);
 
         var lines = DisplayFPS.Text!.Split('\n');
         Assert.Equal("  16.7 ms (60 fps)", lines[0]);
@@ -58,18 +53,18 @@ public sealed class DisplayFPSTests
         var culling = new CullingResults { MainLightIndex = -1 };
         for (var i = 0; i < 12; i++) culling.VisibleLights.Add(new VisibleLight { LightType = LightType.Point, Range = 1, LocalToWorld = Matrix4x4.CreateTranslation(i, 0, 0) });
         new TileLightCullingPass(ComputeShader.Parse("culling.compute", Kernel)).SetupLightDatas(culling);
-        Frames(engine, 61);
+        engine.Tick(61);
         Assert.Equal("\nCurrentLightCount12", DisplayFPS.Text);
 
         DisplayFPS.AppendExtendStringCB later = (ref text) => text = "\nlater";
         overlay.AppendExtendString += later;
-        Frames(engine, 61);
+        engine.Tick(61);
         Assert.Equal("\nlater", DisplayFPS.Text);
 
         overlay.AppendExtendString -= later;
         DisplayFPS.AppendExtendStringCB untouched = (ref _) => { };
         overlay.AppendExtendString += untouched;
-        Frames(engine, 61);
+        engine.Tick(61);
         Assert.Equal("\nCurrentLightCount12", DisplayFPS.Text);
     }
 }

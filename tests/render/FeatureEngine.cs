@@ -6,24 +6,13 @@ using Vazuve.Platform.Tests;
 namespace Vazuve.Render.Tests;
 
 /// <summary>A fresh engine on a recording device, playing an Android phone, for one test.</summary>
-internal sealed class FeatureEngine : IDisposable
+internal sealed class FeatureEngine(RuntimePlatform platform = RuntimePlatform.Android) : TestEngine(t => new EngineOptions
 {
-    public FeatureEngine(RuntimePlatform platform = RuntimePlatform.Android)
-    {
-        Folder = Directory.CreateTempSubdirectory("vazuve-render-").FullName;
-        Engine = Engine.Start(new EngineOptions { PersistentDataPath = Folder, Platform = platform, Host = new HostServices { Graphics = Device } });
-        Engine.Log.WriteToConsole = false;
-    }
-
+    PersistentDataPath = t.DataPath,
+    TimeProvider = t.Time,
+    Platform = platform,
+    Host = new HostServices { Graphics = ((FeatureEngine)t).Device },
+})
+{
     public RecordingDevice Device { get; } = new();
-
-    public Engine Engine { get; }
-
-    public string Folder { get; }
-
-    public void Dispose()
-    {
-        Engine.Dispose();
-        Directory.Delete(Folder, true);
-    }
 }

@@ -140,21 +140,12 @@ public sealed class SwitchTests
     {
         var name = show.Replace(',', '+');
         var data = Path.Combine(site.Folder, "data-" + name);
-        Copy(site.Data, data);
+        TempFolder.Copy(site.Data, data);
         var picture = Path.Combine(site.Folder, name + ".png");
         using var player = site.Player(data, more: ["--unattended", "120", "--show", show, "--screenshot", picture]);
         var code = await player.Exit(Run);
         Assert.True(code == 0, $"--show {show}: the player exited with {code}:\n{player.Log}");
         return SKBitmap.Decode(picture) ?? throw new InvalidDataException($"--show {show} saved no picture.");
-    }
-
-    private static void Copy(string from, string to)
-    {
-        foreach (var folder in Directory.EnumerateDirectories(from, "*", SearchOption.AllDirectories))
-            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, folder)));
-        Directory.CreateDirectory(to);
-        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
-            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
     }
 
     /// <summary>The share of the region's pixels where some channel moved by more than a tenth of its range (down, when darker).</summary>

@@ -78,14 +78,14 @@ public sealed class DownloaderTests(SharedEngine shared) : IDisposable
     {
         var files = new[] { Served("a"), Served("b"), Served("c") };
         var downloader = new Downloader(2, files, null, "Bundles");
-        var owner = new SceneObject("downloads").AddComponent<TestEngine.Holder>();
+        var owner = new SceneObject("downloads").AddComponent<TestEngine.TaskOwner>();
         var task = owner.StartTask(downloader.Start(owner, false));
         Assert.Equal(["b", "c"], downloader.Files.Select(f => f.Name));
-        _engine.Frames(1);
+        _engine.Tick(1);
         Assert.Equal(["c"], downloader.Files.Select(f => f.Name));
-        _engine.Frames(1);
+        _engine.Tick(1);
         Assert.True(downloader.Files.Count == 1 || downloader.FinishedCount > 0);
-        _engine.RunUntil(() => task.IsDone);
+        _engine.TickUntil(() => task.IsDone);
         Assert.Equal(3, downloader.FinishedCount);
         owner.SceneObject.DestroyImmediate();
     }
@@ -108,11 +108,11 @@ public sealed class DownloaderTests(SharedEngine shared) : IDisposable
         var fractions = new List<float>();
         var downloader = new Downloader(5, [file], d => sizes.Add(d.FinishedSize), "Bundles");
         downloader.OnFileProgress((_, f) => fractions.Add(f));
-        var owner = new SceneObject("downloads").AddComponent<TestEngine.Holder>();
+        var owner = new SceneObject("downloads").AddComponent<TestEngine.TaskOwner>();
         var task = owner.StartTask(downloader.Start(owner, false));
-        _engine.RunUntil(() => sizes.Count > 0);
+        _engine.TickUntil(() => sizes.Count > 0);
         release.Release();
-        _engine.RunUntil(() => task.IsDone);
+        _engine.TickUntil(() => task.IsDone);
         owner.SceneObject.DestroyImmediate();
 
         Assert.True(sizes[0] > 0 && sizes[0] < file.Size, $"first increment {sizes[0]} of {file.Size}");
@@ -139,11 +139,11 @@ public sealed class DownloaderTests(SharedEngine shared) : IDisposable
     public void A_daemon_picks_up_files_added_later()
     {
         var downloader = new Downloader(5, "Bundles");
-        var owner = new SceneObject("daemon").AddComponent<TestEngine.Holder>();
+        var owner = new SceneObject("daemon").AddComponent<TestEngine.TaskOwner>();
         var task = owner.StartTask(downloader.Start(owner, true));
-        _engine.Frames(5);
+        _engine.Tick(5);
         downloader.AddTask(Served("late"));
-        _engine.RunUntil(() => downloader.FinishedCount == 1);
+        _engine.TickUntil(() => downloader.FinishedCount == 1);
         Assert.False(task.IsDone);
         Assert.Equal((1, downloader.TotalSize), (downloader.TotalCount, downloader.FinishedSize));
         owner.SceneObject.DestroyImmediate();

@@ -78,8 +78,8 @@ public sealed class UtilityTests(SharedEngine shared)
         Assert.Null(local);
         _engine.ClearLogs();
         Utility.Asset.LoadRawDataAsync<string>(server.Url + "/absent", false, t => missing = t);
-        _engine.RunUntil(() => local is not null && remote is not null && bytes is not null && missing is null);
-        _engine.Frames(3);
+        _engine.TickUntil(() => local is not null && remote is not null && bytes is not null && missing is null);
+        _engine.Tick(3);
         Assert.Equal(("probe", "remote", false), (local, remote, unsupported));
         Assert.Equal($"RequestHasErrors: ProtocolError url: {server.Url}/absent", Assert.Single(_engine.Logs(LogType.Error)));
     }
@@ -95,7 +95,7 @@ public sealed class UtilityTests(SharedEngine shared)
         using var refused = WebRequest.Get(TestServer.RefusingUrl() + "/ok");
         ok.Send();
         refused.Send();
-        _engine.RunUntil(() => ok.IsDone && refused.IsDone);
+        _engine.TickUntil(() => ok.IsDone && refused.IsDone);
         Assert.False(Utility.Asset.RequestHasErrors(ok, out error));
         Assert.Equal("", error);
         Assert.True(Utility.Web.RequestHasErrors(refused, out error));

@@ -14,10 +14,9 @@ public sealed class DebuggerComponentTests
     [Fact]
     public void TheLayoutSurvivesARestart()
     {
-        string folder;
-        using (var first = new OverlayEngine())
+        using var folder = new TempFolder();
+        using (var first = new OverlayEngine(folder.Path))
         {
-            folder = first.Folder;
             var debugger = first.AddDebugger();
             first.Frame();
             // Dragged at the icon and scaled on the settings page.
@@ -28,7 +27,7 @@ public sealed class DebuggerComponentTests
             Assert.Equal(1.5f, first.Engine.Preferences.GetFloat("Vazuve_Debugger.Window.Scale"));
         }
 
-        using var second = new OverlayEngine(folder);
+        using var second = new OverlayEngine(folder.Path);
         var restored = second.AddDebugger();
         Assert.Equal(1.5f, restored.WindowScale);
         Assert.Equal((300f, 120f), (restored.IconRect.X, restored.IconRect.Y));

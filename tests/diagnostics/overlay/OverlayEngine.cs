@@ -3,25 +3,26 @@ using Vazuve.Platform;
 
 namespace ZOZurorede.Runtime.Tests;
 
-/// <summary>A running engine over a persistent folder, drawing on a recording canvas, with the debugger on one object.</summary>
-internal sealed class OverlayEngine : IDisposable
+/// <summary>A running engine drawing on a recording canvas, with the debugger on one object.</summary>
+internal sealed class OverlayEngine : TestEngine
 {
+    /// <param name="folder">A folder the test keeps, for a second engine that starts over the first one's data.</param>
     public OverlayEngine(string? folder = null)
+        : base(static t => ((OverlayEngine)t).Options(), folder: folder)
     {
-        Folder = folder ?? Directory.CreateTempSubdirectory("vazuve-overlay-").FullName;
-        Engine = Engine.Start(new EngineOptions { PersistentDataPath = Folder, ProductName = "Vazuve" });
-        Engine.Log.WriteToConsole = false;
-        Engine.Host.Canvas = Canvas;
-        Engine.Host.Clipboard = Clipboard;
     }
-
-    public string Folder { get; }
-
-    public Engine Engine { get; }
 
     public OverlayCanvas Canvas { get; } = new();
 
     public MemoryClipboard Clipboard { get; } = new();
+
+    private EngineOptions Options() => new()
+    {
+        PersistentDataPath = DataPath,
+        TimeProvider = Time,
+        ProductName = "Vazuve",
+        Host = new HostServices { Canvas = Canvas, Clipboard = Clipboard },
+    };
 
     public DebuggerComponent AddDebugger() => new SceneObject("Debugger").AddComponent<DebuggerComponent>();
 
@@ -39,7 +40,7 @@ internal sealed class OverlayEngine : IDisposable
     public void Frame()
     {
         Canvas.Texts.Clear();
-        Engine.Tick(1 / 60.0);
+        Tick();
     }
 
     /// <summary>A press and release of the pointer at canvas pixels from the top left, over two frames.</summary>
@@ -51,8 +52,6 @@ internal sealed class OverlayEngine : IDisposable
         Engine.Input.FeedMouseButton(0, false);
         Frame();
     }
-
-    public void Dispose() => Engine.Dispose();
 }
 
 internal sealed class MemoryClipboard : IClipboard

@@ -134,7 +134,9 @@ public sealed class HostileWebPageTests(EngineFixture engine) : IDisposable
         var running = Stopwatch.StartNew();
         engine.TickUntil(() => running.Elapsed > TimeSpan.FromSeconds(1));
         view.Dispose();
-        engine.TickUntil(() => ScriptProcesses() == others, timeoutSeconds: 2);
+        var ending = Stopwatch.StartNew();
+        engine.TickUntil(() => ScriptProcesses() == others);
+        Assert.True(ending.Elapsed < TimeSpan.FromSeconds(2), $"the busy page's script process ended after {ending.Elapsed.TotalSeconds:0.0} s");
     }
 
     [Fact]

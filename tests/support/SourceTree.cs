@@ -1,0 +1,20 @@
+namespace Vazuve.Testing;
+
+/// <summary>The source tree the tests run from, for the shipped resources and sample files they read.</summary>
+public static class SourceTree
+{
+    public static string Root { get; } = FindRoot();
+
+    /// <summary>A path below the repository's root.</summary>
+    public static string Path(params string[] parts) => System.IO.Path.Combine([Root, .. parts]);
+
+    private static string FindRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(System.IO.Path.Combine(dir.FullName, "Vazuve.slnx"))) return dir.FullName;
+        }
+
+        throw new DirectoryNotFoundException("The repository root is not above the test's folder.");
+    }
+}
