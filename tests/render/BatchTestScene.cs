@@ -2,8 +2,6 @@ using System.Numerics;
 using BRGRender;
 using Vazuve.Platform;
 
-using Vazuve.Platform.Tests;
-
 namespace Vazuve.Render.Tests;
 
 /// <summary>
@@ -33,7 +31,7 @@ public sealed class BatchTestScene : IDisposable
         Engine = Engine.Start(new EngineOptions { PersistentDataPath = _folder, ResourcesPath = resources });
         Engine.Log.WriteToConsole = false;
         Engine.Log.MessageLogged += (text, _, type) => Lines.Add((type, text));
-        Device = new BatchRecordingDevice();
+        Device = new RecordingDevice();
         Engine.Host.Graphics = Device;
         Pipeline = new RenderPipeline(Device);
         var cameraObject = new SceneObject("Main Camera") { Tag = "MainCamera" };
@@ -44,7 +42,7 @@ public sealed class BatchTestScene : IDisposable
 
     public Engine Engine { get; }
 
-    public BatchRecordingDevice Device { get; }
+    public RecordingDevice Device { get; }
 
     public RenderPipeline Pipeline { get; }
 
@@ -57,7 +55,7 @@ public sealed class BatchTestScene : IDisposable
     public string ResourcesPath => Path.Combine(_folder, "Resources");
 
     /// <summary>Runs a frame and renders it; answers the draws of that frame.</summary>
-    public List<BatchRecordingDevice.DrawCall> Render()
+    public List<RecordingDevice.DrawCall> Render()
     {
         Device.Draws.Clear();
         Engine.Tick(1 / 60.0);

@@ -160,7 +160,7 @@ public sealed class HostileWebPageTests(EngineFixture engine) : IDisposable
 
         engine.Canvas.Clear();
         engine.Tick();
-        Assert.DoesNotContain(engine.Canvas.Images, i => i.Name.EndsWith(".png", StringComparison.Ordinal));
+        Assert.DoesNotContain(engine.Canvas.Images, i => i.Text.EndsWith(".png", StringComparison.Ordinal));
         var link = engine.Canvas.Texts.Last(t => t.Text == "secrets").Position;
         engine.Engine.Input.FeedMousePosition(new Vector2(link.X + 2, engine.Canvas.Height - link.Y - 4));
         engine.Engine.Input.FeedMouseButton(0, true);
