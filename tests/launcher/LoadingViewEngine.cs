@@ -48,7 +48,7 @@ public sealed class LoadingViewEngine : IDisposable
     public Engine Engine { get; }
 
     /// <summary>The stage's gateway and content host.</summary>
-    public LoopbackGateway Gateway { get; } = new();
+    public LoopbackServer Gateway { get; } = new LoopbackServer().Put("/auth/checkupdate", "{}");
 
     public RecordingCanvas Canvas { get; } = new();
 

@@ -59,7 +59,7 @@ public sealed class WebViewTests(EngineFixture engine) : IDisposable
         Assert.InRange(heading.Position.Y, 50, engine.Canvas.Height - 80);
         var picture = engine.Canvas.Images.First(i => i.Text.EndsWith("/pic.png", StringComparison.Ordinal));
         Assert.Equal(400, picture.Rect.Width);
-        Assert.Contains(_server.Requests, r => r.Request == "GET /page.html" && r.UserAgent == "TestAgent/2");
+        Assert.Contains(_server.Requests, r => r.Line == "GET /page.html" && r.UserAgent == "TestAgent/2");
     }
 
     [Fact]
