@@ -8,9 +8,6 @@ public sealed class PatchFixture : PatchFolder
 {
     public PatchFixture()
     {
-        var random = new Random(11);
-        Old = new byte[120];
-        random.NextBytes(Old);
         Large = [.. Old.Take(60), .. "what only the new file says"u8, .. Old.Skip(80).Take(13)];
         Small = [.. Old.Skip(3).Take(7), .. "new"u8];
         OldPath = Write("old.bin", Old);
@@ -20,7 +17,7 @@ public sealed class PatchFixture : PatchFolder
         SmallPatchPath = Write("small.patch", SmallPatch);
     }
 
-    public byte[] Old { get; }
+    public byte[] Old { get; } = Noise(120, seed: 11);
     public string OldPath { get; }
 
     /// <summary>100 bytes, partly copied from the old file.</summary>

@@ -22,10 +22,8 @@ public sealed class BatchPictureTests : IDisposable
     /// <summary>The built-in resources of a test: the quad and the sample's batch shaders.</summary>
     private string Resources()
     {
-        var root = AppContext.BaseDirectory;
-        while (!File.Exists(Path.Combine(root, "Vazuve.slnx"))) root = Path.GetDirectoryName(root)!;
         // The batch shaders include the lighting and environment files beside them, so the whole folder goes.
-        var source = Path.Combine(root, "sample", "assets", "Resources", "Shaders");
+        var source = Path.Combine(SourceTree.Resources, "Shaders");
         foreach (var file in Directory.GetFiles(source, "*", SearchOption.AllDirectories))
         {
             var target = Path.Combine(_folder, "Shaders", Path.GetRelativePath(source, file));

@@ -24,11 +24,9 @@ public sealed class BatchValleyPictureTests : IDisposable
     [Fact]
     public void The_valley_opens_from_its_bundle_with_sky_above_meadow_and_every_part_placed()
     {
-        var root = AppContext.BaseDirectory;
-        while (!File.Exists(Path.Combine(root, "Vazuve.slnx"))) root = Path.GetDirectoryName(root)!;
         var resources = Path.Combine(_folder, "Resources");
         // The batch shaders include the lighting and environment files beside them, so the whole folder goes.
-        var source = Path.Combine(root, "sample", "assets", "Resources", "Shaders");
+        var source = Path.Combine(SourceTree.Resources, "Shaders");
         foreach (var file in Directory.GetFiles(source, "*", SearchOption.AllDirectories))
         {
             var target = Path.Combine(resources, "Shaders", Path.GetRelativePath(source, file));

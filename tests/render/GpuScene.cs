@@ -11,15 +11,13 @@ namespace Vazuve.Render.Tests;
 internal sealed class GpuScene : GlScene
 {
     public GpuScene(int width = 320, int height = 240)
-        : base(width, height, Path.Combine(Root, "sample", "assets", "Resources"))
+        : base(width, height, SourceTree.Resources)
     {
         Engine.Log.WriteToConsole = false;
 
         // One frame attaches the pipeline and loads the shaders.
         Frames(1);
     }
-
-    public static string Root { get; } = FindRoot();
 
     public RenderPipeline Pipeline => Engine.Rendering.Pipeline!;
 
@@ -67,15 +65,5 @@ internal sealed class GpuScene : GlScene
         ground.Transform.LocalScale = new Vector3(size, size, 1);
         ground.Material = material;
         return ground;
-    }
-
-    private static string FindRoot()
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
-        {
-            if (File.Exists(Path.Combine(folder.FullName, "Vazuve.slnx"))) return folder.FullName;
-        }
-
-        throw new InvalidOperationException("The tests run outside the repository.");
     }
 }

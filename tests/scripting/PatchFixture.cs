@@ -5,9 +5,6 @@ public sealed class PatchFixture : PatchFolder
 {
     public PatchFixture()
     {
-        var random = new Random(7);
-        Old = new byte[20_000];
-        random.NextBytes(Old);
         var changed = Old.ToList();
         for (int i = 100; i < 200; i++) changed[i] ^= 0x5A;
         changed.InsertRange(5_000, "a run that only the new file has"u8.ToArray());
@@ -20,7 +17,7 @@ public sealed class PatchFixture : PatchFolder
         PatchPath = Write("patch.bsdiff", Patch);
     }
 
-    public byte[] Old { get; }
+    public byte[] Old { get; } = Noise(20_000, seed: 7);
     public byte[] New { get; }
     public byte[] Patch { get; }
     public string OldPath { get; }

@@ -1,5 +1,4 @@
 using Vazuve.Platform;
-using Vazuve.Platform.Tests;
 using ZOVazuve.Runtime.Builtin.Utils.Net;
 using static Vazuve.Core.Tests.Net.Content;
 using Version = ZOVazuve.Runtime.Builtin.Utils.Net.Version;

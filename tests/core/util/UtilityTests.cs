@@ -1,5 +1,4 @@
 using Vazuve.Platform;
-using Vazuve.Platform.Tests;
 using ZOVazuve.Runtime.Builtin.Utils;
 
 namespace Vazuve.Core.Tests.Util;

@@ -11,6 +11,14 @@ public class PatchFolder : IDisposable
 {
     public string Folder { get; } = Directory.CreateTempSubdirectory("vazuve-patch-").FullName;
 
+    /// <summary>Bytes that look like nothing, the same for the same seed.</summary>
+    public static byte[] Noise(int length, int seed)
+    {
+        var bytes = new byte[length];
+        new Random(seed).NextBytes(bytes);
+        return bytes;
+    }
+
     public string Write(string name, byte[] bytes)
     {
         var path = Path.Combine(Folder, name);
