@@ -8,7 +8,6 @@ namespace Vazuve.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class PlayerProcessTests : IDisposable
 {
-    private static readonly string Root = SourceTree.Root;
     private readonly string _temp = Directory.CreateTempSubdirectory("vazuve-player-").FullName;
 
     public void Dispose() => Directory.Delete(_temp, recursive: true);
@@ -61,7 +60,7 @@ public sealed class PlayerProcessTests : IDisposable
     {
         // A whole launch, offline, from a package the publisher writes: it ends in the packaged logic.
         var frame = Path.Combine(_temp, "shots", "last.png");
-        var publisher = Path.Combine(Root, "sample", "publisher", "bin", Configuration, "net10.0", "vazuve-publisher.dll");
+        var publisher = Path.Combine(SourceTree.Root, "sample", "publisher", "bin", Configuration, "net10.0", "vazuve-publisher.dll");
         using (var pack = Process.Start("dotnet", $"{publisher} pack {_temp}/build")!) Assert.True(pack.WaitForExit(120_000) && pack.ExitCode == 0);
         var run = Player($"--assets {_temp}/build/package --data {_temp}/data --offline --unattended 30 --screenshot {frame}");
         Assert.Contains("[Log] Sample logic 1.0.0", run.Output);
@@ -101,7 +100,7 @@ public sealed class PlayerProcessTests : IDisposable
         Assert.Equal(1334, saved.Width);
     }
 
-    private static string Assets => Path.Combine(Root, "sample", "assets");
+    private static string Assets => Path.Combine(SourceTree.Root, "sample", "assets");
 
     private static (int ExitCode, List<string> Output, List<string> Error) Player(string arguments, params (string Name, string Value)[] environment)
     {
@@ -121,7 +120,7 @@ public sealed class PlayerProcessTests : IDisposable
 
     private static ProcessStartInfo Start(string arguments)
     {
-        var player = Path.Combine(Root, "sample", "player", "bin", Configuration, "net10.0", "vazuve.dll");
+        var player = Path.Combine(SourceTree.Root, "sample", "player", "bin", Configuration, "net10.0", "vazuve.dll");
         return new ProcessStartInfo("dotnet", $"\"{player}\" {arguments}")
         {
             RedirectStandardOutput = true,

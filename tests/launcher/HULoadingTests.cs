@@ -70,8 +70,8 @@ public sealed class HULoadingTests : IDisposable
         HULoading.SetLocalVersion("1.0.1");
         _engine.Canvas.Clear();
         _engine.Tick();
-        Assert.Contains("no tip has this key", _engine.Canvas.Texts);
-        Assert.Contains("1.0.1", _engine.Canvas.Texts);
+        Assert.Contains(_engine.Canvas.Texts, static t => t.Text == "no tip has this key");
+        Assert.Contains(_engine.Canvas.Texts, static t => t.Text == "1.0.1");
     }
 
     [Theory]

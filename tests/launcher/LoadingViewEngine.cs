@@ -21,7 +21,7 @@ public sealed class LoadingViewEngine : TestEngine
         : base(static t => ((LoadingViewEngine)t).Options()) => Engine.App.UrlOpener = OpenedUrls.Add;
 
     /// <summary>The stage's gateway and content host.</summary>
-    public LoopbackGateway Gateway { get; } = new();
+    public LoopbackServer Gateway { get; } = new LoopbackServer().Put("/auth/checkupdate", "{}");
 
     public RecordingCanvas Canvas { get; } = new();
 

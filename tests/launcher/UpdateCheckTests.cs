@@ -45,7 +45,7 @@ public sealed class UpdateCheckTests(LoadingViewEngine engine)
     [MemberData(nameof(Answers))]
     public void The_answer_sets_the_versions_and_chooses_the_next_step(Answer answer)
     {
-        engine.Gateway.Answer(answer.Reply);
+        engine.Gateway.Put("/auth/checkupdate", answer.Reply);
         if (answer.TestVersion is null) engine.Engine.Preferences.DeleteKey(TestRemoteVersion);
         else engine.Engine.Preferences.SetString(TestRemoteVersion, answer.TestVersion);
         var versions = Versions(answer.LocalIsInApp);
@@ -70,11 +70,11 @@ public sealed class UpdateCheckTests(LoadingViewEngine engine)
     public void A_named_country_is_stored_and_an_empty_one_keeps_the_stored_one()
     {
         GateConfig.SetCountry("FR");
-        engine.Gateway.Answer("""{"updateType":0,"target":"1.0.0","country":""}""");
+        engine.Gateway.Put("/auth/checkupdate", """{"updateType":0,"target":"1.0.0","country":""}""");
         var versions = Versions(localIsInApp: true);
         Run(() => versions.RemoteVersion is not null, frames: 1);
         Assert.Equal("FR", GateConfig.GetCountry());
-        engine.Gateway.Answer("""{"updateType":0,"target":"1.0.0","country":"DE"}""");
+        engine.Gateway.Put("/auth/checkupdate", """{"updateType":0,"target":"1.0.0","country":"DE"}""");
         versions = Versions(localIsInApp: true);
         Run(() => versions.RemoteVersion is not null, frames: 1);
         Assert.Equal("DE", GateConfig.GetCountry());
@@ -86,11 +86,11 @@ public sealed class UpdateCheckTests(LoadingViewEngine engine)
     public void A_failing_gateway_is_asked_four_times_and_each_failure_clears_the_country()
     {
         GateConfig.SetCountry("FR");
-        engine.Gateway.Answer("down", status: 503);
+        engine.Gateway.Put("/auth/checkupdate", "down", status: 503).Forget();
         var versions = Versions(localIsInApp: true);
-        var (lines, _) = Run(() => engine.Gateway.Checks.Length >= 4, frames: 150);
-        Assert.Equal(4, engine.Gateway.Checks.Length);
-        Assert.All(engine.Gateway.Checks, static body => Assert.Equal("""{"device_id":"","version":"1.0.0","pkg_version":"1.0.0"}""", body));
+        var (lines, _) = Run(() => engine.Gateway.Bodies("/auth/checkupdate").Length >= 4, frames: 150);
+        Assert.Equal(4, engine.Gateway.Bodies("/auth/checkupdate").Length);
+        Assert.All(engine.Gateway.Bodies("/auth/checkupdate"), static body => Assert.Equal("""{"device_id":"","version":"1.0.0","pkg_version":"1.0.0"}""", body));
         Assert.Equal("", GateConfig.GetCountry());
         Assert.Null(versions.RemoteVersion);
         Assert.Contains(lines, static l => l.EndsWith(". http error: 503", StringComparison.Ordinal));
@@ -103,9 +103,9 @@ public sealed class UpdateCheckTests(LoadingViewEngine engine)
     [InlineData("""[3, "1.0.1"]""", "CheckUpdate rsp is no JSON object.")]
     public void A_reply_without_an_update_type_is_a_failed_attempt(string reply, string error)
     {
-        engine.Gateway.Answer(reply);
+        engine.Gateway.Put("/auth/checkupdate", reply).Forget();
         var versions = Versions(localIsInApp: true);
-        var (lines, _) = Run(() => engine.Gateway.Checks.Length >= 2, frames: 1);
+        var (lines, _) = Run(() => engine.Gateway.Bodies("/auth/checkupdate").Length >= 2, frames: 1);
         Assert.Null(versions.RemoteVersion);
         Assert.Contains(error, lines);
     }

@@ -5,7 +5,7 @@ namespace Vazuve.Platform.Tests;
 public sealed class GuiTests : IDisposable
 {
     private readonly TestEngine _engine = new();
-    private readonly GuiRecordingCanvas _canvas = new();
+    private readonly RecordingCanvas _canvas = new() { LineHeight = 1.2f };
     private readonly GuiProbe _probe;
 
     public GuiTests()

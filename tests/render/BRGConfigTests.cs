@@ -73,7 +73,7 @@ public sealed class BRGConfigTests
     [Fact]
     public void The_sample_ships_the_unit_quad_that_sprites_are_drawn_on()
     {
-        var quad = Mesh.Decode(BRGSprite.QuadMesh, File.ReadAllBytes(SourceTree.Path("sample", "assets", "Resources", BRGSprite.QuadMesh)));
+        var quad = Mesh.Decode(BRGSprite.QuadMesh, File.ReadAllBytes(Path.Combine(SourceTree.Resources, BRGSprite.QuadMesh)));
         Assert.Equal(new Bounds(Vector3.Zero, new Vector3(0.5f, 0.5f, 0)), quad.Bounds);
         Assert.Equal(Mesh.Quad().Uv.ToArray(), quad.Uv.ToArray());
     }

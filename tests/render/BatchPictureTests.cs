@@ -1,7 +1,6 @@
 using System.Numerics;
 using BRGRender;
 using Vazuve.Desktop;
-using Vazuve.Desktop.Tests;
 using Vazuve.Platform;
 
 namespace Vazuve.Render.Tests;

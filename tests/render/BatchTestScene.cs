@@ -2,8 +2,6 @@ using System.Numerics;
 using BRGRender;
 using Vazuve.Platform;
 
-using Vazuve.Platform.Tests;
-
 namespace Vazuve.Render.Tests;
 
 /// <summary>
@@ -30,7 +28,7 @@ public sealed class BatchTestScene : TestEngine
             return new EngineOptions { PersistentDataPath = t.DataPath, ResourcesPath = t.ResourcesPath, TimeProvider = t.Time };
         })
     {
-        Device = new BatchRecordingDevice();
+        Device = new RecordingDevice();
         Engine.Host.Graphics = Device;
         Pipeline = new RenderPipeline(Device);
         var cameraObject = new SceneObject("Main Camera") { Tag = "MainCamera" };
@@ -39,7 +37,7 @@ public sealed class BatchTestScene : TestEngine
         Shader = Shader.Parse("batch.shader", ShaderText);
     }
 
-    public BatchRecordingDevice Device { get; }
+    public RecordingDevice Device { get; }
 
     public RenderPipeline Pipeline { get; }
 
@@ -48,7 +46,7 @@ public sealed class BatchTestScene : TestEngine
     public Shader Shader { get; }
 
     /// <summary>Runs a frame and renders it; answers the draws of that frame.</summary>
-    public List<BatchRecordingDevice.DrawCall> Render()
+    public List<RecordingDevice.DrawCall> Render()
     {
         Device.Draws.Clear();
         Tick();

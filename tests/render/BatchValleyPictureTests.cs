@@ -1,7 +1,6 @@
 using System.IO.Compression;
 using BRGRender;
 using Vazuve.Desktop;
-using Vazuve.Desktop.Tests;
 using Vazuve.Platform;
 using Vazuve.Publisher.Valley;
 using ZOVazuve.Runtime.Logics.Valley;

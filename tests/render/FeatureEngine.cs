@@ -1,5 +1,4 @@
 using Vazuve.Platform;
-using Vazuve.Platform.Tests;
 
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
 

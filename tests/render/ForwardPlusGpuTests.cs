@@ -1,7 +1,6 @@
 using System.Numerics;
 using OVCustomRender;
 using Silk.NET.OpenGL;
-using Vazuve.Desktop.Tests;
 using Vazuve.Platform;
 
 namespace Vazuve.Render.Tests;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Vazuve.Desktop;
-using Vazuve.Desktop.Tests;
 using Vazuve.Platform;
 
 namespace Vazuve.Render.Tests;
@@ -9,45 +8,18 @@ namespace Vazuve.Render.Tests;
 /// A hidden window with the engine on it and the sample's shaders loaded, whose frames run the whole loop:
 /// components, the render pipeline with its features, and the window read back at the end of each frame.
 /// </summary>
-internal sealed class GpuScene : IDisposable
+internal sealed class GpuScene : GlScene
 {
-    private readonly string _data = Directory.CreateTempSubdirectory("vazuve-gpu-").FullName;
-
     public GpuScene(int width = 320, int height = 240)
+        : base(width, height, SourceTree.Resources)
     {
-        Host = DesktopHost.Open(new DesktopHostOptions { Width = width, Height = height, Hidden = true });
-        Engine = Engine.Start(new EngineOptions
-        {
-            PersistentDataPath = _data,
-            ResourcesPath = Path.Combine(Root, "sample", "assets", "Resources"),
-            Host = Host.Services,
-            SystemInfo = Host.SystemInfo,
-        });
         Engine.Log.WriteToConsole = false;
-        Engine.Log.MessageLoggedThreaded += (message, _, type) =>
-        {
-            if (type is LogType.Error or LogType.Exception) Errors.Add(message);
-        };
 
         // One frame attaches the pipeline and loads the shaders.
         Frames(1);
     }
 
-    public static string Root { get; } = FindRoot();
-
-    public DesktopHost Host { get; }
-
-    public Engine Engine { get; }
-
-    public GlGraphicsDevice Device => Host.Graphics;
-
     public RenderPipeline Pipeline => Engine.Rendering.Pipeline!;
-
-    public List<string> Errors { get; } = [];
-
-    public int Width => Device.BackbufferWidth;
-
-    public int Height => Device.BackbufferHeight;
 
     public Shader Shader(string name) => Engine.Graphics.Shaders.Find(name) ?? throw new InvalidOperationException($"No shader {name}.");
 
@@ -72,15 +44,6 @@ internal sealed class GpuScene : IDisposable
         return picture!;
     }
 
-    /// <summary>The window's picture, or a render texture's.</summary>
-    public Rgba Read(RenderTexture? source = null)
-    {
-        var (width, height) = source is null ? (Width, Height) : (source.Width, source.Height);
-        var pixels = new byte[width * height * 4];
-        Device.ReadPixels(source, 0, 0, width, height, pixels);
-        return new Rgba(width, height, pixels);
-    }
-
     /// <summary>A camera at a point, looking at another, drawing to the screen.</summary>
     public static Camera Camera(Vector3 position, Vector3 target, string name = "Main Camera")
     {
@@ -102,28 +65,5 @@ internal sealed class GpuScene : IDisposable
         ground.Transform.LocalScale = new Vector3(size, size, 1);
         ground.Material = material;
         return ground;
-    }
-
-    public void Dispose()
-    {
-        Engine.Dispose();
-        Host.Dispose();
-        try
-        {
-            Directory.Delete(_data, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
-
-    private static string FindRoot()
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
-        {
-            if (File.Exists(Path.Combine(folder.FullName, "Vazuve.slnx"))) return folder.FullName;
-        }
-
-        throw new InvalidOperationException("The tests run outside the repository.");
     }
 }

@@ -1,4 +1,3 @@
-using Vazuve.Desktop.Tests;
 using Vazuve.Platform;
 
 namespace Vazuve.Render.Tests;

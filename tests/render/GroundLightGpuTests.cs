@@ -1,6 +1,5 @@
 using System.Numerics;
 using OVRender.CustomLight;
-using Vazuve.Desktop.Tests;
 using Vazuve.Platform;
 
 namespace Vazuve.Render.Tests;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Vazuve.Desktop.Tests;
 using Vazuve.Platform;
 
 namespace Vazuve.Render.Tests;

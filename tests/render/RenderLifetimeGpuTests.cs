@@ -1,5 +1,4 @@
 using System.Numerics;
-using Vazuve.Desktop.Tests;
 using Vazuve.Platform;
 using Vazuve.Render;
 using static SDL.SDL3;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Vazuve.Desktop.Tests;
 using Vazuve.Platform;
 
 namespace Vazuve.Render.Tests;
@@ -12,14 +11,14 @@ public sealed class RenderShadersTests : IDisposable
     public void Dispose() => _scene.Dispose();
 
     public static TheoryData<string> ShaderFiles() => new(Directory
-        .EnumerateFiles(Path.Combine(GpuScene.Root, "sample", "assets", "Resources", "Shaders", "Render"), "*.shader")
+        .EnumerateFiles(Path.Combine(SourceTree.Resources, "Shaders", "Render"), "*.shader")
         .Select(Path.GetFileName)!);
 
     [Theory]
     [MemberData(nameof(ShaderFiles))]
     public void Every_pass_of_every_keyword_variant_compiles_links_and_draws_without_magenta(string file)
     {
-        var text = File.ReadAllText(Path.Combine(GpuScene.Root, "sample", "assets", "Resources", "Shaders", "Render", file));
+        var text = File.ReadAllText(Path.Combine(SourceTree.Resources, "Shaders", "Render", file));
         var shader = Shader.Parse(file, text);
         var material = new Material(shader);
         using var mesh = Mesh.Quad();

@@ -1,9 +1,12 @@
 namespace Vazuve.Testing;
 
-/// <summary>The source tree the tests run from, for the shipped resources and sample files they read.</summary>
+/// <summary>The source tree that the tests were built in, for the sample's files and the programs built beside them.</summary>
 public static class SourceTree
 {
     public static string Root { get; } = FindRoot();
+
+    /// <summary>The sample's built-in resources: settings, shaders, meshes.</summary>
+    public static string Resources => Path("sample", "assets", "Resources");
 
     /// <summary>A path below the repository's root.</summary>
     public static string Path(params string[] parts) => System.IO.Path.Combine([Root, .. parts]);

@@ -1,5 +1,3 @@
-using System.Net;
-using System.Net.Sockets;
 using System.Text.Json.Nodes;
 using Vazuve.Publisher;
 
@@ -40,7 +38,7 @@ public sealed class ContentFaultTests
     public async Task A_content_host_that_is_down_gives_way_to_its_backup()
     {
         await using var site = await LaunchSite.Start();
-        var dead = "http://127.0.0.1:" + ClosedPort();
+        var dead = LoopbackServer.RefusingUrl();
         var assets = PackageServedBy(site, gate: site.Address, content: dead, backups: [site.Address]);
 
         using var player = PlayerProcess.Start(assets, site.Data, "--unattended", "1");
@@ -116,13 +114,6 @@ public sealed class ContentFaultTests
             stage["whiteHotUpdate"] = content;
             stage["backupHotUpdate"] = new JsonArray([.. backups.Select(static b => JsonValue.Create(b))]);
         });
-
-    private static int ClosedPort()
-    {
-        using var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        return ((IPEndPoint)listener.LocalEndpoint).Port;
-    }
 
     private static async Task Until(Func<bool> condition, PlayerProcess player)
     {

@@ -1,5 +1,4 @@
 using Vazuve.Platform;
-using Vazuve.Platform.Tests;
 using ZOVazuve.Runtime.Builtin.Utils;
 using ZOVazuve.Runtime.Builtin.Utils.Net;
 using static Vazuve.Core.Tests.Net.Content;
@@ -10,7 +9,7 @@ namespace Vazuve.Core.Tests.Net;
 public sealed class DownloaderTests(SharedEngine shared) : IDisposable
 {
     private readonly TestEngine _engine = shared.Engine;
-    private readonly TestServer _server = new();
+    private readonly LoopbackServer _server = new();
 
     public void Dispose() => _server.Dispose();
 
@@ -31,11 +30,11 @@ public sealed class DownloaderTests(SharedEngine shared) : IDisposable
         var bundle = Bundle(name + Guid.NewGuid());
         var file = File(name, bundle);
         var served = 0;
-        _server.On(new Uri(file.Url).AbsolutePath, e =>
+        _server.Put(new Uri(file.Url).AbsolutePath, _ =>
         {
             var n = Interlocked.Increment(ref served) - 1;
-            if (n >= failures.Length) return e.Respond(200, bundle.Bytes);
-            return failures[n] < 0 ? e.Respond(200, [.. bundle.Bytes.Reverse()]) : e.Respond(failures[n], []);
+            if (n >= failures.Length) return new Answer(200, bundle.Bytes);
+            return failures[n] < 0 ? new Answer(200, [.. bundle.Bytes.Reverse()]) : new Answer(failures[n], []);
         });
         return file;
     }
@@ -96,14 +95,7 @@ public sealed class DownloaderTests(SharedEngine shared) : IDisposable
         var bundle = Bundle(string.Concat(Enumerable.Range(0, 40000).Select(i => (char)('a' + (i * 7 % 26)))));
         var file = File("big", bundle);
         var release = new SemaphoreSlim(0);
-        _server.On(new Uri(file.Url).AbsolutePath, async e =>
-        {
-            await e.WriteHeadAsync(200, bundle.Bytes.Length);
-            var half = bundle.Bytes.Length / 2;
-            await e.WriteAsync(bundle.Bytes[..half]);
-            await release.WaitAsync();
-            await e.WriteAsync(bundle.Bytes[half..]);
-        });
+        _server.Put(new Uri(file.Url).AbsolutePath, new Answer(200, bundle.Bytes).PauseAfter(bundle.Bytes.Length / 2, release.WaitAsync()));
         var sizes = new List<long>();
         var fractions = new List<float>();
         var downloader = new Downloader(5, [file], d => sizes.Add(d.FinishedSize), "Bundles");

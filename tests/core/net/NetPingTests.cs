@@ -1,6 +1,4 @@
-using System.Text;
 using Vazuve.Platform;
-using Vazuve.Platform.Tests;
 using ZOVazuve.Runtime.Builtin.Utils.Net;
 using static Vazuve.Core.Tests.Net.Content;
 
@@ -11,14 +9,14 @@ public sealed class NetPingTests
     private static readonly List<(string Name, string Value)> Events = [];
 
     /// <summary>A speed-test route: the answers in turn, each after the round trip it takes on the test's clock.</summary>
-    private static TestServer Gateway(TestEngine engine, params (int Millis, int Status, string Body)[] answers)
+    private static LoopbackServer Gateway(TestEngine engine, params (int Millis, int Status, string Body)[] answers)
     {
         var served = 0;
-        return new TestServer().On("/auth/speedtest", e =>
+        return new LoopbackServer().Put("/auth/speedtest", _ =>
         {
             var (millis, status, body) = answers[Math.Min(Interlocked.Increment(ref served) - 1, answers.Length - 1)];
             engine.Time.Advance(TimeSpan.FromMilliseconds(millis));
-            return status == 0 ? e.StallAsync() : e.Respond(status, Encoding.UTF8.GetBytes(body), "text/plain");
+            return status == 0 ? Answer.Stall : new Answer(status, body, "text/plain");
         });
     }
 
@@ -40,7 +38,7 @@ public sealed class NetPingTests
         using var server = Gateway(engine, (100, 200, "ok"), (120, 200, "ok"), (80, 200, "ok"), (90, 200, "ok"), (10, 500, "down"));
         Test(engine, "https://gate.test", server.Url);
 
-        Assert.Equal(5, server.Requests);
+        Assert.Equal(5, server.Requests.Count);
         Assert.Contains($" ping status: host: {server.Url}, success: 80%, delay: 48, tested: True", engine.Logs());
         Assert.Contains($"Choosed ping status: host: {server.Url}, success: 80%, delay: 48, tested: True", engine.Logs());
         Assert.Equal([("recommend_gate", "http://127.0.0.1")], Events);
@@ -62,12 +60,8 @@ public sealed class NetPingTests
         using var newline = Gateway(engine, (0, 200, "ok\n"));
         using var three = Gateway(engine, (0, 200, "ok"), (0, 200, "ok"), (0, 200, "ok"), (0, 404, ""));
         using var slow = Gateway(engine, (0, 0, ""));
-        using var cut = new TestServer().On("/auth/speedtest", e =>
-        {
-            e.Stream.Dispose();
-            return Task.CompletedTask;
-        });
-        var refusing = TestServer.RefusingUrl();
+        using var cut = new LoopbackServer().Put("/auth/speedtest", Answer.HangUp);
+        var refusing = LoopbackServer.RefusingUrl();
 
         // The stalled requests end by their 2-second time-out as the clock moves on.
         using var clock = new Timer(_ => engine.Time.Advance(TimeSpan.FromMilliseconds(100)), null, 10, 10);
@@ -80,7 +74,7 @@ public sealed class NetPingTests
         Assert.StartsWith($" ping status: host: {good.Url}, success: 100%", ranked[0], StringComparison.Ordinal);
         Assert.StartsWith($" ping status: host: {three.Url}, success: 60%", ranked[1], StringComparison.Ordinal);
         Assert.Contains(" ping status: host: no-scheme, success: 0%, delay: 0, tested: False", ranked);
-        Assert.Equal(5, slow.Requests);
+        Assert.Equal(5, slow.Requests.Count);
         Assert.Contains(engine.Logs(LogType.Error), l => l.StartsWith("PingTest no-scheme cannot be resolved", StringComparison.Ordinal));
         Assert.Contains(engine.Logs(LogType.Error), l => l.StartsWith("PingTest result error：ConnectionError", StringComparison.Ordinal));
 
@@ -128,7 +122,7 @@ public sealed class NetPingTests
         using var server = Gateway(engine, (0, 200, "ok"));
         GateConfig.SetPlayerData(GateConfig.BackupExpireKey, (GateConfig.GetTimestamp() + 10).ToString());
         Test(engine, "https://gate.test", server.Url);
-        Assert.Equal(0, server.Requests);
+        Assert.Empty(server.Requests);
 
         engine.Time.Advance(TimeSpan.FromSeconds(11));
         File.Delete(Path.Combine(engine.Folder, "resources", "NetGateSettings.json"));
@@ -138,7 +132,7 @@ public sealed class NetPingTests
         var finished = false;
         engine.RunTask(owner => NetPing.TestSpeed(owner, () => finished = true));
         Assert.True(finished);
-        Assert.Equal(0, server.Requests);
+        Assert.Empty(server.Requests);
         Assert.InRange(engine.Engine.Clock.FrameCount - frames, 30, 32);
         Assert.Empty(Events);
     }

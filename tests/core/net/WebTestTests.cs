@@ -1,5 +1,4 @@
 using Vazuve.Platform;
-using Vazuve.Platform.Tests;
 using ZOVazuve.Runtime.Builtin.Utils.Net;
 using static Vazuve.Core.Tests.Net.Content;
 using Version = ZOVazuve.Runtime.Builtin.Utils.Net.Version;
@@ -14,7 +13,7 @@ public sealed class WebTestTests
 
     private static string PathOn(string version = "7") => $"/{version}/Bundles/Android/{Probe.Digest.Hash}.bundle";
 
-    private static TestServer Serving(byte[] bytes) => new TestServer().On(PathOn(), bytes);
+    private static LoopbackServer Serving(byte[] bytes) => new LoopbackServer().Put(PathOn(), bytes);
 
     private static void RunProbe(TestEngine engine, string stage, string host, params string[] backups)
     {
@@ -30,14 +29,14 @@ public sealed class WebTestTests
 
     private static void Rotation(TestEngine engine)
     {
-        var refusing = TestServer.RefusingUrl();
-        using var missing = new TestServer();
+        var refusing = LoopbackServer.RefusingUrl();
+        using var missing = new LoopbackServer();
         using var damaged = Serving([1, 2, 3]);
         using var unused = Serving(Probe.Bytes);
         RunProbe(engine, "Release", refusing, missing.Url, damaged.Url, unused.Url);
 
         // A failed attempt is fetched a second time by the plain client, for the log.
-        Assert.Equal((2, 1, 0), (missing.Requests, damaged.Requests, unused.Requests));
+        Assert.Equal((2, 1, 0), (missing.Requests.Count, damaged.Requests.Count, unused.Requests.Count));
         Assert.Equal(damaged.Url, GateConfig.HotUpdateUrl());
         var errors = engine.Logs(LogType.Error);
         Assert.StartsWith($"WebTest failed: {refusing}{PathOn()} err: ", errors[0], StringComparison.Ordinal);
@@ -54,12 +53,8 @@ public sealed class WebTestTests
 
     private static void AllFail(TestEngine engine)
     {
-        using var cut = new TestServer().On(PathOn(), e =>
-        {
-            e.Stream.Dispose();
-            return Task.CompletedTask;
-        });
-        var refusing = TestServer.RefusingUrl();
+        using var cut = new LoopbackServer().Put(PathOn(), Answer.HangUp);
+        var refusing = LoopbackServer.RefusingUrl();
         RunProbe(engine, "Production", cut.Url, refusing);
         Assert.Equal(refusing, GateConfig.HotUpdateUrl());
         Assert.Equal(2, engine.Logs(LogType.Error).Count(l => l.StartsWith("WebTest failed: ", StringComparison.Ordinal)));
@@ -74,12 +69,12 @@ public sealed class WebTestTests
         using var good = Serving(Probe.Bytes);
         using var backup = Serving(Probe.Bytes);
         RunProbe(engine, "PreRelease", good.Url, backup.Url);
-        Assert.Equal((1, 0, good.Url), (good.Requests, backup.Requests, GateConfig.HotUpdateUrl()));
+        Assert.Equal((1, 0, good.Url), (good.Requests.Count, backup.Requests.Count, GateConfig.HotUpdateUrl()));
 
         var finished = false;
         engine.RunTask(owner => WebTest.TestSpeed(owner, ProbeFile, new Version("7.0.0"), () => finished = true));
         Assert.True(finished);
-        Assert.Equal(2, good.Requests);
+        Assert.Equal(2, good.Requests.Count);
     }
 
     [Fact]
@@ -88,10 +83,10 @@ public sealed class WebTestTests
 
     private static void Develop(TestEngine engine)
     {
-        using var missing = new TestServer();
+        using var missing = new LoopbackServer();
         using var backup = Serving(Probe.Bytes);
         RunProbe(engine, "Develop", missing.Url, backup.Url);
-        Assert.Equal((4, 0, missing.Url), (missing.Requests, backup.Requests, GateConfig.HotUpdateUrl()));
+        Assert.Equal((4, 0, missing.Url), (missing.Requests.Count, backup.Requests.Count, GateConfig.HotUpdateUrl()));
     }
 
     [Fact]
@@ -108,7 +103,7 @@ public sealed class WebTestTests
             Assert.True(finished);
         }
 
-        Assert.Equal(0, server.Requests);
+        Assert.Empty(server.Requests);
         Assert.Empty(engine.Logs());
     }
 }

@@ -1,5 +1,4 @@
 using Vazuve.Platform;
-using Vazuve.Platform.Tests;
 using ZOVazuve.Runtime.Builtin.Utils;
 
 namespace Vazuve.Core.Tests.Util;
@@ -66,7 +65,7 @@ public sealed class UtilityTests(SharedEngine shared)
     [Fact]
     public void Asynchronous_reads_deliver_files_and_addresses_later_and_null_after_an_error()
     {
-        using var server = new TestServer().On("/list", "remote"u8.ToArray());
+        using var server = new LoopbackServer().Put("/list", "remote"u8.ToArray());
         File.WriteAllText(Path.Combine(_engine.PackagePath, "CdnTest.txt"), "probe");
         string? local = null, remote = null, missing = "unset";
         byte[]? bytes = null;
@@ -87,12 +86,12 @@ public sealed class UtilityTests(SharedEngine shared)
     [Fact]
     public void The_request_error_test_names_the_failure_of_a_finished_request()
     {
-        using var server = new TestServer().On("/ok", "ok"u8.ToArray());
+        using var server = new LoopbackServer().Put("/ok", "ok"u8.ToArray());
         Assert.False(Utility.Web.RequestHasErrors(null, out var error));
         using var pending = WebRequest.Get(server.Url + "/ok");
         Assert.False(Utility.Web.RequestHasErrors(pending, out error));
         using var ok = WebRequest.Get(server.Url + "/ok");
-        using var refused = WebRequest.Get(TestServer.RefusingUrl() + "/ok");
+        using var refused = WebRequest.Get(LoopbackServer.RefusingUrl() + "/ok");
         ok.Send();
         refused.Send();
         _engine.TickUntil(() => ok.IsDone && refused.IsDone);

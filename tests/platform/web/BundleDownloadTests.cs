@@ -5,7 +5,7 @@ namespace Vazuve.Platform.Tests;
 [Collection(EngineCollection.Name)]
 public sealed class BundleDownloadTests(EngineFixture engine) : IDisposable
 {
-    private readonly TestServer _server = new();
+    private readonly LoopbackServer _server = new();
     private readonly byte[] _bytes = BundleFiles.Sample();
     private readonly string _name = "b" + Guid.NewGuid().ToString("N")[..12];
 
@@ -22,11 +22,8 @@ public sealed class BundleDownloadTests(EngineFixture engine) : IDisposable
     [InlineData(false)]
     public void A_body_longer_than_the_listed_size_is_a_data_error_that_stops_there_and_leaves_no_file(bool announced)
     {
-        _server.On("/long.bundle", async e =>
-        {
-            await e.WriteHeadAsync(200, announced ? _bytes.Length + 4096 : null);
-            await e.WriteAsync([.. _bytes, .. new byte[4096]]);
-        });
+        var longer = new Answer(200, [.. _bytes, .. new byte[4096]]);
+        _server.Put("/long.bundle", announced ? longer : longer.Unannounced());
         using var request = engine.Run(WebRequest.GetBundle(_server.Url + "/long.bundle", _name, Digest.Hash, Digest.Crc, _bytes.Length));
 
         Assert.Equal(WebResult.DataProcessingError, request.Result);
@@ -39,7 +36,7 @@ public sealed class BundleDownloadTests(EngineFixture engine) : IDisposable
     [Fact]
     public void A_downloaded_bundle_is_cached_under_its_name_and_hash_and_later_taken_from_there()
     {
-        _server.On("/b.bundle", _bytes);
+        _server.Put("/b.bundle", _bytes);
         using (var request = engine.Run(WebRequest.GetBundle(_server.Url + "/b.bundle", _name, Digest.Hash, Digest.Crc)))
         {
             Assert.Equal((WebResult.Success, "", 200L), (request.Result, request.Error, request.ResponseCode));
@@ -53,7 +50,7 @@ public sealed class BundleDownloadTests(EngineFixture engine) : IDisposable
 
         using var again = engine.Run(WebRequest.GetBundle(_server.Url + "/b.bundle", _name, Digest.Hash, Digest.Crc));
         Assert.Equal((WebResult.Success, 0L), (again.Result, again.ResponseCode));
-        Assert.Equal(1, _server.Requests);
+        Assert.Single(_server.Requests);
         again.Bundle!.Unload();
     }
 
@@ -61,7 +58,7 @@ public sealed class BundleDownloadTests(EngineFixture engine) : IDisposable
     public void A_fetch_leaves_the_checked_bundle_in_the_cache_without_opening_it()
     {
         if (!OperatingSystem.IsLinux()) return;
-        _server.On("/b.bundle", _bytes);
+        _server.Put("/b.bundle", _bytes);
         var cached = Cache.PathOf(_name, Digest.Hash);
         for (var round = 0; round < 2; round++)
         {
@@ -70,7 +67,7 @@ public sealed class BundleDownloadTests(EngineFixture engine) : IDisposable
             Assert.Equal((WebResult.Success, (Bundle?)null, 0), (fetch.Result, fetch.Bundle, OpenHandlesOf(cached)));
         }
 
-        Assert.Equal(1, _server.Requests);
+        Assert.Single(_server.Requests);
         Assert.Equal(_bytes, File.ReadAllBytes(cached));
     }
 
@@ -78,7 +75,7 @@ public sealed class BundleDownloadTests(EngineFixture engine) : IDisposable
     public void A_request_disposed_without_taking_its_bundle_leaves_no_archive_open()
     {
         if (!OperatingSystem.IsLinux()) return;
-        _server.On("/b.bundle", _bytes);
+        _server.Put("/b.bundle", _bytes);
         var cached = Cache.PathOf(_name, Digest.Hash);
         var untaken = engine.Run(WebRequest.GetBundle(_server.Url + "/b.bundle", _name, Digest.Hash, Digest.Crc));
         Assert.Equal(1, OpenHandlesOf(cached));
@@ -100,7 +97,7 @@ public sealed class BundleDownloadTests(EngineFixture engine) : IDisposable
     public void Without_a_cache_name_the_name_comes_from_the_address()
     {
         var file = Digest.Hash + ".bundle";
-        _server.On("/1/Bundles/Android/" + file, _bytes);
+        _server.Put("/1/Bundles/Android/" + file, _bytes);
         using var request = engine.Run(WebRequest.GetBundle(_server.Url + "/1/Bundles/Android/" + file, Digest.Hash, Digest.Crc));
 
         Assert.Equal(WebResult.Success, request.Result);
@@ -128,18 +125,13 @@ public sealed class BundleDownloadTests(EngineFixture engine) : IDisposable
         var digest = fault == "not an archive" ? BundleDigest.Of(plain) : Digest;
         var hash = fault == "wrong hash" ? Hash128.Parse("ffffffffffffffffffffffffffffffff") : digest.Hash;
         var crc = fault == "wrong crc" ? digest.Crc ^ 1 : digest.Crc;
-        _server.On("/b.bundle", fault switch
+        _server.Put("/b.bundle", fault switch
         {
-            "not an archive" => e => e.Respond(200, plain),
-            "wrong bytes" => e => e.Respond(200, BundleFiles.Zip(("other", "bytes"))),
-            "not found" => e => e.Respond(404, "missing"u8.ToArray()),
-            "cut" => async e =>
-            {
-                await e.WriteHeadAsync(200, _bytes.Length);
-                await e.WriteAsync(_bytes[..(_bytes.Length / 2)]);
-            }
-            ,
-            _ => e => e.Respond(200, _bytes),
+            "not an archive" => new Answer(200, plain),
+            "wrong bytes" => new Answer(200, BundleFiles.Zip(("other", "bytes"))),
+            "not found" => new Answer(404, "missing"u8.ToArray()),
+            "cut" => new Answer(200, _bytes).CutAfter(_bytes.Length / 2),
+            _ => new Answer(200, _bytes),
         });
         using var request = engine.Run(WebRequest.GetBundle(_server.Url + "/b.bundle", _name, hash, crc));
 
@@ -155,7 +147,7 @@ public sealed class BundleDownloadTests(EngineFixture engine) : IDisposable
     [Fact]
     public void A_damaged_cached_file_is_refused_when_opened_and_fetched_again()
     {
-        _server.On("/b.bundle", _bytes);
+        _server.Put("/b.bundle", _bytes);
         var cached = Cache.PathOf(_name, Digest.Hash);
         Directory.CreateDirectory(Path.GetDirectoryName(cached)!);
         File.WriteAllBytes(cached, _bytes[..^1]);
@@ -163,7 +155,7 @@ public sealed class BundleDownloadTests(EngineFixture engine) : IDisposable
         using var request = engine.Run(WebRequest.GetBundle(_server.Url + "/b.bundle", _name, Digest.Hash, Digest.Crc));
 
         Assert.Equal(WebResult.Success, request.Result);
-        Assert.Equal(1, _server.Requests);
+        Assert.Single(_server.Requests);
         Assert.Equal(_bytes, File.ReadAllBytes(cached));
         request.Bundle!.Unload();
     }
@@ -175,7 +167,7 @@ public sealed class BundleDownloadTests(EngineFixture engine) : IDisposable
         Directory.CreateDirectory(Path.GetDirectoryName(cached)!);
         File.WriteAllBytes(cached, "damaged"u8.ToArray());
 
-        using var request = engine.Run(WebRequest.GetBundle(TestServer.RefusingUrl() + "/b.bundle", _name, Digest.Hash, Digest.Crc));
+        using var request = engine.Run(WebRequest.GetBundle(LoopbackServer.RefusingUrl() + "/b.bundle", _name, Digest.Hash, Digest.Crc));
 
         Assert.Equal(WebResult.ConnectionError, request.Result);
         Assert.False(Cache.IsCached(_name, Digest.Hash));
@@ -187,12 +179,12 @@ public sealed class BundleDownloadTests(EngineFixture engine) : IDisposable
     [InlineData("a/../../outside")]
     public void An_unsafe_cache_name_is_refused_before_anything_is_fetched(string name)
     {
-        _server.On("/b.bundle", _bytes);
+        _server.Put("/b.bundle", _bytes);
         using var request = engine.Run(WebRequest.GetBundle(_server.Url + "/b.bundle", name, Digest.Hash, Digest.Crc));
 
         Assert.Equal(WebResult.DataProcessingError, request.Result);
         Assert.Contains("refuses the name", request.Error);
-        Assert.Equal(0, _server.Requests);
+        Assert.Empty(_server.Requests);
     }
 
     [Fact]
@@ -230,7 +222,7 @@ public sealed class BundleDownloadTests(EngineFixture engine) : IDisposable
             var large = new byte[512 * 1024];
             new Random(3).NextBytes(large);
             var digest = BundleDigest.Of(large);
-            _server.On("/large.bundle", large);
+            _server.Put("/large.bundle", large);
             using var request = engine.Run(WebRequest.GetBundle(_server.Url + "/large.bundle", _name, digest.Hash, digest.Crc));
 
             Assert.Equal(WebResult.DataProcessingError, request.Result);

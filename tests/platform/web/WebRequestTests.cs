@@ -2,21 +2,20 @@ using System.Net;
 using System.Net.Security;
 using System.Security.Cryptography;
 using System.Security.Cryptography.X509Certificates;
-using System.Text;
 
 namespace Vazuve.Platform.Tests;
 
 [Collection(EngineCollection.Name)]
 public sealed class WebRequestTests(EngineFixture engine) : IDisposable
 {
-    private readonly TestServer _server = new();
+    private readonly LoopbackServer _server = new();
 
     public void Dispose() => _server.Dispose();
 
     [Fact]
     public void A_get_keeps_body_status_and_headers_and_ends_on_the_main_thread()
     {
-        _server.On("/speedtest", e => e.Respond(200, "ok"u8.ToArray(), "text/plain", ("X-Trace", "7")));
+        _server.Put("/speedtest", new Answer(200, "ok", "text/plain") { Headers = [("X-Trace", "7")] });
         var completedOn = -1;
         using var request = WebRequest.Get(_server.Url + "/speedtest", 2);
         request.Completed += r => completedOn = Environment.CurrentManagedThreadId;
@@ -41,33 +40,25 @@ public sealed class WebRequestTests(EngineFixture engine) : IDisposable
     [Fact]
     public void A_post_sends_its_body_with_the_content_type_as_given()
     {
-        Exchange? seen = null;
-        _server.On("/auth/checkupdate", e =>
-        {
-            seen = e;
-            return e.Respond(200, "{\"updateType\":0}"u8.ToArray(), "application/json");
-        });
+        _server.Put("/auth/checkupdate", "{\"updateType\":0}", "application/json");
         using var request = engine.Run(WebRequest.Post(_server.Url + "/auth/checkupdate", "{\"device_id\":\"d\"}", "application/json;charset=utf-8", 4));
 
         Assert.Equal(WebResult.Success, request.Result);
         Assert.Equal("{\"updateType\":0}", request.Text);
-        Assert.Equal(("POST", "application/json;charset=utf-8", "{\"device_id\":\"d\"}"), (seen!.Method, seen.Headers["Content-Type"], Encoding.UTF8.GetString(seen.Body)));
+        var seen = Assert.Single(_server.Requests);
+        Assert.Equal(("POST", "application/json;charset=utf-8", "{\"device_id\":\"d\"}"), (seen.Method, seen.ContentType, seen.Text));
     }
 
     [Fact]
     public void A_post_of_an_empty_text_sends_no_body_and_still_names_its_type()
     {
-        Exchange? seen = null;
-        _server.On("/report", e =>
-        {
-            seen = e;
-            return e.Respond(200, []);
-        });
+        _server.Put("/report", []);
         using var request = engine.Run(WebRequest.Post(_server.Url + "/report", "", "application/json;charset=utf-8", 5));
 
         Assert.Equal(WebResult.Success, request.Result);
-        Assert.Empty(seen!.Body);
-        Assert.Equal("application/json;charset=utf-8", seen.Headers["Content-Type"]);
+        var seen = Assert.Single(_server.Requests);
+        Assert.Empty(seen.Body);
+        Assert.Equal("application/json;charset=utf-8", seen.ContentType);
     }
 
     [Theory]
@@ -75,7 +66,7 @@ public sealed class WebRequestTests(EngineFixture engine) : IDisposable
     [InlineData(500, "HTTP/1.1 500 Internal Server Error")]
     public void An_error_status_is_a_protocol_error_that_keeps_the_page(int status, string error)
     {
-        _server.On("/fail", e => e.Respond(status, "broken"u8.ToArray(), "text/plain"));
+        _server.Put("/fail", "broken", "text/plain", status);
         using var request = engine.Run(WebRequest.Get(_server.Url + "/fail", 5));
 
         Assert.Equal((WebResult.ProtocolError, (long)status, error, "broken"), (request.Result, request.ResponseCode, request.Error, request.Text));
@@ -84,7 +75,7 @@ public sealed class WebRequestTests(EngineFixture engine) : IDisposable
     [Fact]
     public void A_refused_connection_is_a_connection_error_without_a_status()
     {
-        using var request = engine.Run(WebRequest.Get(TestServer.RefusingUrl() + "/x", 5));
+        using var request = engine.Run(WebRequest.Get(LoopbackServer.RefusingUrl() + "/x", 5));
 
         Assert.Equal((WebResult.ConnectionError, 0L), (request.Result, request.ResponseCode));
         Assert.Contains("refused", request.Error, StringComparison.OrdinalIgnoreCase);
@@ -94,11 +85,7 @@ public sealed class WebRequestTests(EngineFixture engine) : IDisposable
     [Fact]
     public void A_connection_cut_before_the_announced_length_is_a_connection_error()
     {
-        _server.On("/cut", async e =>
-        {
-            await e.WriteHeadAsync(200, 1000);
-            await e.WriteAsync(new byte[100]);
-        });
+        _server.Put("/cut", new Answer(200, new byte[1000]).CutAfter(100));
         using var request = engine.Run(WebRequest.Get(_server.Url + "/cut"));
 
         Assert.Equal(WebResult.ConnectionError, request.Result);
@@ -108,10 +95,10 @@ public sealed class WebRequestTests(EngineFixture engine) : IDisposable
     [Fact]
     public void A_time_out_on_the_turned_clock_ends_a_request_as_a_connection_error()
     {
-        _server.On("/slow", e => e.StallAsync());
+        _server.Put("/slow", Answer.Stall);
         using var request = WebRequest.Get(_server.Url + "/slow", 4);
         request.Send();
-        engine.RunUntil(() => _server.Requests == 1);
+        engine.RunUntil(() => _server.Requests.Count == 1);
 
         engine.Time.Advance(TimeSpan.FromSeconds(3.9));
         engine.RunFrames(5);
@@ -138,19 +125,10 @@ public sealed class WebRequestTests(EngineFixture engine) : IDisposable
         engine.Engine.Web.StallTimeout = stallLimit;
         try
         {
-            _server.On("/stall", async e =>
-            {
-                if (where == "in the middle of the body")
-                {
-                    await e.WriteHeadAsync(200, 1000);
-                    await e.WriteAsync(new byte[100]);
-                }
-
-                await e.StallAsync();
-            });
+            _server.Put("/stall", where == "in the middle of the body" ? new Answer(200, new byte[1000]).StallAfter(100) : Answer.Stall);
             using var request = WebRequest.GetBundle(_server.Url + "/stall", "stalled", default, 0);
             request.Send();
-            if (where == "before the answer") engine.RunUntil(() => _server.Requests == 1);
+            if (where == "before the answer") engine.RunUntil(() => _server.Requests.Count == 1);
             else engine.RunUntil(() => request.DownloadedBytes == 100);
             Assert.Equal(where == "before the answer" ? 0f : 0.1f, request.DownloadProgress, 3);
 
@@ -178,11 +156,8 @@ public sealed class WebRequestTests(EngineFixture engine) : IDisposable
         engine.Engine.Web.MaxBodyBytes = 1000;
         try
         {
-            _server.On("/huge", async e =>
-            {
-                await e.WriteHeadAsync(200, announced ? 2000 : null);
-                await e.WriteAsync(new byte[2000]);
-            });
+            var huge = new Answer(200, new byte[2000]);
+            _server.Put("/huge", announced ? huge : huge.Unannounced());
             using var request = engine.Run(WebRequest.Get(_server.Url + "/huge"));
             Assert.Equal((WebResult.ConnectionError, error, 0), (request.Result, request.Error, request.Data.Length));
         }
@@ -196,15 +171,7 @@ public sealed class WebRequestTests(EngineFixture engine) : IDisposable
     public void A_trickled_body_reports_rising_progress_until_it_is_done()
     {
         const int Chunks = 8, ChunkSize = 4096;
-        _server.On("/trickle", async e =>
-        {
-            await e.WriteHeadAsync(200, Chunks * ChunkSize);
-            for (var i = 0; i < Chunks; i++)
-            {
-                await e.WriteAsync(new byte[ChunkSize]);
-                await Task.Delay(30);
-            }
-        });
+        _server.Put("/trickle", new Answer(200, new byte[Chunks * ChunkSize]).Trickle(ChunkSize, TimeSpan.FromMilliseconds(30)));
         var seen = new List<float>();
         using var request = WebRequest.Get(_server.Url + "/trickle");
         request.Send();
@@ -224,7 +191,7 @@ public sealed class WebRequestTests(EngineFixture engine) : IDisposable
     [Fact]
     public void A_frame_task_waits_for_its_request_and_reads_the_finished_state()
     {
-        _server.On("/hello", e => e.Respond(200, "hello"u8.ToArray()));
+        _server.Put("/hello", "hello"u8.ToArray());
         string? seen = null;
         var task = engine.Engine.Scenes.StartTask(Fetch());
         engine.RunUntil(() => task.IsDone);
@@ -242,10 +209,10 @@ public sealed class WebRequestTests(EngineFixture engine) : IDisposable
     [Fact]
     public void Disposing_a_request_in_flight_aborts_it()
     {
-        _server.On("/slow", e => e.StallAsync());
+        _server.Put("/slow", Answer.Stall);
         var request = WebRequest.Get(_server.Url + "/slow");
         request.Send();
-        engine.RunUntil(() => _server.Requests == 1);
+        engine.RunUntil(() => _server.Requests.Count == 1);
         request.Dispose();
         engine.RunUntil(() => request.IsDone);
 
@@ -255,7 +222,7 @@ public sealed class WebRequestTests(EngineFixture engine) : IDisposable
     [Fact]
     public void A_handler_added_after_the_end_is_still_called_once_on_the_main_thread()
     {
-        _server.On("/a", e => e.Respond(200, []));
+        _server.Put("/a", []);
         using var request = engine.Run(WebRequest.Get(_server.Url + "/a"));
         var calls = 0;
         request.Completed += _ => calls++;
@@ -280,21 +247,21 @@ public sealed class WebRequestTests(EngineFixture engine) : IDisposable
     public void A_server_with_a_self_signed_certificate_is_refused()
     {
         using var certificate = SelfSigned();
-        using var tls = new TestServer(certificate);
-        tls.On("/auth/speedtest", e => e.Respond(200, "ok"u8.ToArray()));
+        using var tls = new LoopbackServer(certificate);
+        tls.Put("/auth/speedtest", "ok"u8.ToArray());
         using var request = engine.Run(WebRequest.Get(tls.Url + "/auth/speedtest", 5));
 
         Assert.Equal((WebResult.ConnectionError, 0L), (request.Result, request.ResponseCode));
         Assert.Contains("certificate", request.Error, StringComparison.OrdinalIgnoreCase);
-        Assert.Equal(0, tls.Requests);
+        Assert.Empty(tls.Requests);
     }
 
     [Fact]
     public void A_request_asks_its_certificate_policy_and_the_standard_policy_refuses_a_self_signed_server()
     {
         using var certificate = SelfSigned();
-        using var tls = new TestServer(certificate);
-        tls.On("/auth/speedtest", e => e.Respond(200, "ok"u8.ToArray()));
+        using var tls = new LoopbackServer(certificate);
+        tls.Put("/auth/speedtest", "ok"u8.ToArray());
         var pinned = new PinnedCertificate(certificate.Thumbprint);
 
         using var standard = engine.Run(WebRequest.Get(tls.Url + "/auth/speedtest", 5).With(new ServerCertificatePolicy()));
@@ -303,7 +270,7 @@ public sealed class WebRequestTests(EngineFixture engine) : IDisposable
         Assert.Equal(WebResult.ConnectionError, standard.Result);
         Assert.Equal((WebResult.Success, "ok"), (trusted.Result, trusted.Text));
         Assert.Equal([SslPolicyErrors.RemoteCertificateChainErrors], pinned.Seen);
-        Assert.Equal(1, tls.Requests);
+        Assert.Single(tls.Requests);
     }
 
     // Trusts one certificate whatever the platform thinks of it, and records what the platform found.

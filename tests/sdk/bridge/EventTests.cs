@@ -91,12 +91,12 @@ public sealed class EventTests(EngineFixture engine)
         InitSdk.TrackGameEvent("shop_open", "tab", "gems", "p7", "s9");
         engine.TickUntil(() => engine.LinesSince(mark).Contains("Report Event: tab"));
 
-        var request = engine.Gateway.Requests.Last(r => r.Request == "POST /auth/reportevent");
+        var request = engine.Gateway.Requests.Last(r => r.Line == "POST /auth/reportevent");
         Assert.Equal("application/json;charset=utf-8", request.ContentType);
         Assert.Equal(
             $"{{\"device_id\":\"{engine.Phone.DeviceId}\",\"app_version\":\"{InitSdk.LocalVersion}\",\"pkg_version\":\"{InitSdk.PkgVersion}\"," +
             "\"pkg_name\":\"com.vazuve.tests\",\"player_id\":\"p7\",\"server_id\":\"s9\",\"event\":\"shop_open\",\"key\":\"tab\",\"value\":\"gems\"}",
-            request.Body);
+            request.Text);
     }
 
     [Theory]

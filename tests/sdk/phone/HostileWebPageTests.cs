@@ -83,9 +83,9 @@ public sealed class HostileWebPageTests(EngineFixture engine) : IDisposable
     [Fact]
     public void Endless_and_stalled_pages_and_redirects_to_files_reach_the_error_callback()
     {
-        _server.PutEndless("/endless.html");
-        _server.PutStalled("/stalled.html");
-        _server.PutRedirect("/to-file.html", "file:///etc/passwd");
+        _server.Put("/endless.html", Answer.Endless);
+        _server.Put("/stalled.html", new Answer(200, "<p>the start, and a rest that never comes").StallAfter("<p>the start".Length));
+        _server.Put("/to-file.html", Answer.Redirect("file:///etc/passwd"));
         using var view = Open();
         LoadTimed(view, _server.Url + "/endless.html", timeoutSeconds: 20);
         Assert.Contains(_events, e => e.StartsWith("error " + _server.Url + "/endless.html", StringComparison.Ordinal) && e.Contains("larger than"));
@@ -162,7 +162,7 @@ public sealed class HostileWebPageTests(EngineFixture engine) : IDisposable
 
         engine.Canvas.Clear();
         engine.Tick();
-        Assert.DoesNotContain(engine.Canvas.Images, i => i.Name.EndsWith(".png", StringComparison.Ordinal));
+        Assert.DoesNotContain(engine.Canvas.Images, i => i.Text.EndsWith(".png", StringComparison.Ordinal));
         var link = engine.Canvas.Texts.Last(t => t.Text == "secrets").Position;
         engine.Engine.Input.FeedMousePosition(new Vector2(link.X + 2, engine.Canvas.Height - link.Y - 4));
         engine.Engine.Input.FeedMouseButton(0, true);

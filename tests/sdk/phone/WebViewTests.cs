@@ -57,9 +57,9 @@ public sealed class WebViewTests(EngineFixture engine) : IDisposable
         Assert.Contains(texts, t => t.Text == "The bridge opens at dawn.");
         Assert.All(texts, t => Assert.InRange(t.Position.X, 100, engine.Canvas.Width - 200));
         Assert.InRange(heading.Position.Y, 50, engine.Canvas.Height - 80);
-        var picture = engine.Canvas.Images.First(i => i.Name.EndsWith("/pic.png", StringComparison.Ordinal));
-        Assert.Equal(400, picture.Destination.Width);
-        Assert.Contains(_server.Requests, r => r.Request == "GET /page.html" && r.UserAgent == "TestAgent/2");
+        var picture = engine.Canvas.Images.First(i => i.Text.EndsWith("/pic.png", StringComparison.Ordinal));
+        Assert.Equal(400, picture.Rect.Width);
+        Assert.Contains(_server.Requests, r => r.Line == "GET /page.html" && r.UserAgent == "TestAgent/2");
     }
 
     [Fact]
@@ -96,13 +96,13 @@ public sealed class WebViewTests(EngineFixture engine) : IDisposable
         using var view = Open();
         Load(view, fileUrl);
         Assert.Contains("message script of my%20page.html", _events);
-        Assert.Contains(engine.Canvas.Images, i => i.Name.EndsWith("my%20page.jpg", StringComparison.Ordinal) && i.Destination.Width == 64);
+        Assert.Contains(engine.Canvas.Images, i => i.Text.EndsWith("my%20page.jpg", StringComparison.Ordinal) && i.Rect.Width == 64);
 
         Load(view, _server.Url + "/steal.html");
         engine.Canvas.Clear();
         engine.Tick();
         Assert.Contains(engine.Canvas.Texts, t => t.Text == "x");
-        Assert.DoesNotContain(engine.Canvas.Images, i => i.Name.StartsWith("file:", StringComparison.Ordinal));
+        Assert.DoesNotContain(engine.Canvas.Images, i => i.Text.StartsWith("file:", StringComparison.Ordinal));
         Directory.Delete(folder, recursive: true);
     }
 

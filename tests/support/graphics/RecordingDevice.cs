@@ -1,11 +1,20 @@
 using System.Numerics;
+using Vazuve.Platform;
 
-namespace Vazuve.Platform.Tests;
+namespace Vazuve.Testing;
 
 /// <summary>A graphics device that records what the pipeline asks of it, for tests without a GPU.</summary>
 public sealed class RecordingDevice : IGraphicsDevice
 {
-    public List<(Mesh Mesh, Material Material, int Pass, Matrix4x4[] Matrices, MaterialPropertyBlock? Block)> Draws { get; } = [];
+    private static readonly int OffsetId = ShaderProperty.Id("_Offset");
+
+    /// <summary>
+    /// One draw. A batch fills the same block again for its next draw, so the block's "_Offset" array is
+    /// copied as it stood when the draw was asked for.
+    /// </summary>
+    public sealed record DrawCall(Mesh Mesh, Material Material, int Pass, Matrix4x4[] Matrices, MaterialPropertyBlock? Block, Vector4[] Offsets);
+
+    public List<DrawCall> Draws { get; } = [];
 
     public List<string> Calls { get; } = [];
 
@@ -24,7 +33,7 @@ public sealed class RecordingDevice : IGraphicsDevice
     public void Clear(bool clearColor, bool clearDepth, Color color, float depth = 1) => Calls.Add("clear");
 
     public void Draw(Mesh mesh, int subMesh, Material material, int pass, ReadOnlySpan<Matrix4x4> objectToWorld, MaterialPropertyBlock? block) =>
-        Draws.Add((mesh, material, pass, objectToWorld.ToArray(), block));
+        Draws.Add(new DrawCall(mesh, material, pass, objectToWorld.ToArray(), block, block?.Values.GetArray<Vector4>(OffsetId).ToArray() ?? []));
 
     public void DrawIndirect(Mesh mesh, int subMesh, Material material, int pass, GpuBuffer arguments, int argumentsOffset, MaterialPropertyBlock? block) => Calls.Add("indirect");
     public void DrawFullScreen(Material material, int pass, MaterialPropertyBlock? block) => Calls.Add($"fullscreen {material.Name}");

@@ -1,23 +1,24 @@
-using SkiaSharp;
+using Vazuve.Desktop;
 using Vazuve.Platform;
 
-namespace Vazuve.Desktop.Tests;
+namespace Vazuve.Testing;
 
 /// <summary>
 /// A hidden window with the engine running on it, for tests of the graphics device: shaders by text,
 /// render textures read back as RGBA, and frames saved to a temporary folder when a check fails.
+/// With a resources folder, its shaders are the engine's to load.
 /// </summary>
-internal sealed class GlScene : IDisposable
+public class GlScene : IDisposable
 {
     private static readonly string Folder = Path.Combine(Path.GetTempPath(), "vazuve-test-frames");
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "vazuve-gl-" + Guid.NewGuid().ToString("N"));
+    private readonly string _data = Directory.CreateTempSubdirectory("vazuve-gl-").FullName;
 
-    public GlScene(int width = 320, int height = 240)
+    public GlScene(int width = 320, int height = 240, string resources = "")
     {
         Host = DesktopHost.Open(new DesktopHostOptions { Width = width, Height = height, Hidden = true });
-        Engine = Engine.Start(new EngineOptions { PersistentDataPath = _data, Host = Host.Services, SystemInfo = Host.SystemInfo });
+        Engine = Engine.Start(new EngineOptions { PersistentDataPath = _data, ResourcesPath = resources, Host = Host.Services, SystemInfo = Host.SystemInfo });
         GlGraphicsDevice.RegisterIncludes(Engine.Graphics.Shaders);
-        Engine.Current.Log.MessageLoggedThreaded += (message, _, type) =>
+        Engine.Log.MessageLoggedThreaded += (message, _, type) =>
         {
             if (type is LogType.Error or LogType.Exception) Errors.Add(message);
         };
@@ -32,6 +33,10 @@ internal sealed class GlScene : IDisposable
 
     public List<string> Errors { get; } = [];
 
+    public int Width => Device.BackbufferWidth;
+
+    public int Height => Device.BackbufferHeight;
+
     public static Shader Shader(string name, string text) => Platform.Shader.Parse(name + ".shader", text);
 
     public static ComputeShader Kernels(string name, string text) => ComputeShader.Parse(name + ".compute", text);
@@ -44,6 +49,10 @@ internal sealed class GlScene : IDisposable
         Device.Clear(true, true, clear);
         return target;
     }
+
+    /// <summary>The window's picture, or a render texture's, whole.</summary>
+    public Rgba Read(RenderTexture? source = null) =>
+        source is null ? Read(null, Width, Height) : Read(source, source.Width, source.Height);
 
     public Rgba Read(RenderTexture? source, int width, int height)
     {
@@ -71,6 +80,7 @@ internal sealed class GlScene : IDisposable
     {
         Engine.Dispose();
         Host.Dispose();
+        GC.SuppressFinalize(this);
         try
         {
             Directory.Delete(_data, recursive: true);
@@ -78,35 +88,5 @@ internal sealed class GlScene : IDisposable
         catch (IOException)
         {
         }
-    }
-}
-
-/// <summary>RGBA8 texels read back, rows from the bottom as the GPU gives them.</summary>
-internal sealed record Rgba(int Width, int Height, byte[] Pixels)
-{
-    public (int R, int G, int B, int A) this[int x, int y]
-    {
-        get
-        {
-            var i = (y * Width + x) * 4;
-            return (Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
-        }
-    }
-
-    public string Save(string file)
-    {
-        using var bitmap = new SKBitmap(Width, Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        for (var y = 0; y < Height; y++)
-        {
-            for (var x = 0; x < Width; x++)
-            {
-                var (r, g, b, a) = this[x, Height - 1 - y];
-                bitmap.SetPixel(x, y, new SKColor((byte)r, (byte)g, (byte)b, (byte)Math.Max(a, 255)));
-            }
-        }
-
-        using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
-        File.WriteAllBytes(file, data.ToArray());
-        return file;
     }
 }
