@@ -43,7 +43,7 @@ public sealed class DebuggerPageTests : IDisposable
     {
         Assert.True(_debugger.SelectDebuggerWindow(path));
         _engine.Frame();
-        var texts = _engine.Canvas.Texts;
+        var texts = _engine.Canvas.Texts.ToList();
         foreach (var title in titles) Assert.Contains(texts, t => t.Text == RichText.Strip(title));
         foreach (var row in rows)
         {
@@ -132,7 +132,7 @@ public sealed class DebuggerPageTests : IDisposable
 
     private string ValueOf(string title)
     {
-        var texts = _engine.Canvas.Texts;
+        var texts = _engine.Canvas.Texts.ToList();
         var at = texts.First(t => t.Text == title).Position;
         return texts.First(t => Math.Abs(t.Position.Y - at.Y) < 0.5f && t.Position.X > at.X + 200).Text;
     }

@@ -12,7 +12,7 @@ internal sealed class OverlayEngine : TestEngine
     {
     }
 
-    public OverlayCanvas Canvas { get; } = new();
+    public RecordingCanvas Canvas { get; } = new() { LineHeight = 1.2f };
 
     public MemoryClipboard Clipboard { get; } = new();
 
@@ -39,7 +39,7 @@ internal sealed class OverlayEngine : TestEngine
 
     public void Frame()
     {
-        Canvas.Texts.Clear();
+        Canvas.Clear();
         Tick();
     }
 
@@ -57,46 +57,4 @@ internal sealed class OverlayEngine : TestEngine
 internal sealed class MemoryClipboard : IClipboard
 {
     public string Text { get; set; } = "";
-}
-
-/// <summary>Keeps the texts drawn on it; text is half as wide as it is high per character.</summary>
-internal sealed class OverlayCanvas : ICanvas
-{
-    public int Width { get; set; } = 1334;
-
-    public int Height { get; set; } = 750;
-
-    public List<(string Text, Vector2 Position, Color Color)> Texts { get; } = [];
-
-    public void FillRect(Rect rect, Color color, float cornerRadius = 0)
-    {
-    }
-
-    public void StrokeRect(Rect rect, Color color, float thickness = 1, float cornerRadius = 0)
-    {
-    }
-
-    public void FillGradient(Rect rect, Color top, Color bottom, float cornerRadius = 0)
-    {
-    }
-
-    public void Line(Vector2 from, Vector2 to, Color color, float thickness = 1)
-    {
-    }
-
-    public void DrawText(string text, Vector2 position, float size, Color color, FontStyle style = FontStyle.Normal) => Texts.Add((text, position, color));
-
-    public Vector2 MeasureText(string text, float size, FontStyle style = FontStyle.Normal) => new(text.Length * size * 0.5f, size * 1.2f);
-
-    public void DrawImage(CanvasImage image, Rect destination, Color tint)
-    {
-    }
-
-    public void PushClip(Rect rect)
-    {
-    }
-
-    public void PopClip()
-    {
-    }
 }
