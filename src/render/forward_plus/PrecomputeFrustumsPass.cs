@@ -19,6 +19,11 @@ public sealed class PrecomputeFrustumsPass : RenderPass
     private int m_numFrustumsY = -1;
     private Vector2 _screenSizeRatio;
 
+    // The tiles' planes depend only on the projection and the screen, so they are built again only when one
+    // of those changed since the last build.
+    private readonly float[] _builtFor = new float[16];
+    private bool _built;
+
     public PrecomputeFrustumsPass(ComputeShader? targetPrecomputeFrustumsCS)
     {
         m_targetPrecomputeFrustumsCS = targetPrecomputeFrustumsCS;
@@ -30,6 +35,12 @@ public sealed class PrecomputeFrustumsPass : RenderPass
     {
         var shader = m_targetPrecomputeFrustumsCS;
         if (shader is null) return;
+        if (!inverseMatrixFloats.AsSpan().SequenceEqual(_builtFor))
+        {
+            inverseMatrixFloats.AsSpan(0, _builtFor.Length).CopyTo(_builtFor);
+            _built = false;
+        }
+
         shader.SetFloats(InverseProjectionId, inverseMatrixFloats);
 
         // The ratio is renewed on every change of the screen size, not only when the tile counts change: a
@@ -38,11 +49,13 @@ public sealed class PrecomputeFrustumsPass : RenderPass
         {
             _screenSizeRatio = screenSizeRatio;
             shader.SetVector(ScreenSizeRatioId, new Vector4(screenSizeRatio, 0, 0));
+            _built = false;
         }
 
         if (m_frustumsBuffer is not null && numFrustumsX == m_numFrustumsX && numFrustumsY == m_numFrustumsY) return;
         m_numFrustumsX = numFrustumsX;
         m_numFrustumsY = numFrustumsY;
+        _built = false;
         m_frustumsBuffer?.Dispose();
         m_frustumsBuffer = new GpuBuffer(numFrustumsX * numFrustumsY, Unsafe.SizeOf<PreBuildFrustum>(), name: "_Frustums");
         shader.SetVector(ScreenSizeRatioId, new Vector4(screenSizeRatio, 0, 0));
@@ -52,7 +65,8 @@ public sealed class PrecomputeFrustumsPass : RenderPass
 
     public override void Execute(RenderContext context, ref RenderingData renderingData)
     {
-        if (m_targetPrecomputeFrustumsCS is null || m_precomputeFrustumsCSID < 0) return;
+        if (m_targetPrecomputeFrustumsCS is null || m_precomputeFrustumsCSID < 0 || _built) return;
+        _built = true;
         var commands = CommandList.Get("PreComputeFrustums");
         commands.DispatchCompute(m_targetPrecomputeFrustumsCS, m_precomputeFrustumsCSID, GroupCount(m_numFrustumsX), GroupCount(m_numFrustumsY), 1);
         context.ExecuteCommandList(commands);
@@ -66,6 +80,7 @@ public sealed class PrecomputeFrustumsPass : RenderPass
     {
         m_frustumsBuffer?.Dispose();
         m_frustumsBuffer = null;
+        _built = false;
         m_numFrustumsX = -1;
         m_numFrustumsY = -1;
     }
