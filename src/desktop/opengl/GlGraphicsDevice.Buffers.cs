@@ -26,6 +26,9 @@ public sealed partial class GlGraphicsDevice
         (GLEnum.UnsignedIntSamplerBuffer, SizedInternalFormat.R32ui),
     ];
 
+    // The driver's largest buffer texture, in texels, asked once.
+    private long _maxBufferTexels;
+
     /// <summary>
     /// The buffer's storage seen as a buffer texture of the sampler's texels, made on first use. A fragment
     /// stage reads it with texel fetches, which a software rasteriser gathers for a whole block of pixels at
@@ -38,6 +41,11 @@ public sealed partial class GlGraphicsDevice
         var kind = 0;
         while (ViewFormats[kind].Sampler != sampler) kind++;
         if (state.Views[kind] != 0) return state.Views[kind];
+        // Beyond the driver's largest buffer texture a shader reads zeros, which would draw a wrong picture
+        // without a word; the least a driver may offer is 65,536 texels.
+        var texels = buffer.SizeInBytes / (kind == 0 ? 16 : 4);
+        if (_maxBufferTexels == 0) _maxBufferTexels = Integer(GLEnum.MaxTextureBufferSize);
+        if (texels > _maxBufferTexels) EngineLog.Error($"{buffer.Name} holds {texels} texels, more than the {_maxBufferTexels} a buffer texture of this driver reads.");
         var view = New(GlObjectKind.Texture);
         Gl.ActiveTexture(TextureUnit.Texture0 + UploadUnit);
         Gl.BindTexture(TextureTarget.TextureBuffer, view);
