@@ -1,3 +1,4 @@
+using System.Globalization;
 using SkiaSharp;
 
 namespace Vazuve.System.Tests;
@@ -10,6 +11,9 @@ namespace Vazuve.System.Tests;
 public sealed class SwitchTests
 {
     private static readonly TimeSpan Run = TimeSpan.FromSeconds(150);
+
+    // Two seconds of frames after the hand-over, at 1/60 s each.
+    private const int Frames = 120;
 
     // Three players at a time: each switch needs a launch of its own, and one at a time takes minutes.
     private const int AtOnce = 3;
@@ -29,10 +33,16 @@ public sealed class SwitchTests
 
     /// <summary>
     /// A switch, the least share of each region's pixels that it must change, whether it must darken them, the
-    /// switch whose picture it is compared with when --show brings that one on with it, and regions that it
-    /// must leave as they were.
+    /// switch whose picture it is compared with when --show brings that one on with it, regions that it must
+    /// leave as they were, and whether what it shows follows the swinging camera's speed.
     /// </summary>
-    public readonly record struct Expected(string Show, double Share, Region[] Where, bool Darker = false, string Against = Plain, Region[]? Kept = null);
+    public readonly record struct Expected(string Show, double Share, Region[] Where, bool Darker = false, string Against = Plain, Region[]? Kept = null, bool Swinging = false);
+
+    // The swinging camera's place follows the game's time since the engine started, and the frames a launch
+    // takes before the hand-over vary with the machine's load; at the ends of its swing it stands almost still.
+    // A switch that shows its speed is taken again this many frames later, a turn of 1.2 radians, with the
+    // picture it is compared with, and one of the two pairs must show it: both cannot be near an end.
+    private const int LaterFrames = 180;
 
     // Of a region kept as it was, this share of pixels may still differ.
     private const double KeptShare = 0.02;
@@ -77,7 +87,7 @@ public sealed class SwitchTests
         new("SwitchEffect.Effect04", 0.2, [Ground, Sky]),
         new("ForwardPlusRenderFeature", 0.15, [Ground]),
         new("ShowLightGridsPass", 0.4, [View]),
-        new("MotionBlurVolume", 0.015, [Ground], Against: "Move"),
+        new("MotionBlurVolume", 0.015, [Ground], Against: "Move", Swinging: true),
         new("InstanceDrawFeature", 0.025, [Ground]),
         // A shadow falls beside what casts it, and on nothing that stands in the sun.
         new("EnvShadowProjector", 0.2, [ByTheHouse], Darker: true, Kept: [SunnyRoof, SunnyPath]),
@@ -104,6 +114,13 @@ public sealed class SwitchTests
             foreach (var region in expected.Where)
             {
                 var share = ChangedShare(against[expected.Against], picture, region, expected.Darker);
+                if (share < expected.Share && expected.Swinging)
+                {
+                    using var later = await Take(expected.Show, Frames + LaterFrames);
+                    using var laterAgainst = await Take(expected.Against, Frames + LaterFrames);
+                    share = Math.Max(share, ChangedShare(laterAgainst, later, region, expected.Darker));
+                }
+
                 if (share >= expected.Share) continue;
                 lock (failures) failures.Add($"{expected.Show} {(expected.Darker ? "darkens" : "changes")} {share:P1} of {region.Name} against {expected.Against}, less than {expected.Share:P1}.");
             }
@@ -121,12 +138,12 @@ public sealed class SwitchTests
         foreach (var picture in against.Values) picture.Dispose();
         Assert.True(failures.Count == 0, string.Join('\n', failures));
 
-        async Task<SKBitmap> Take(string show)
+        async Task<SKBitmap> Take(string show, int frames = Frames)
         {
             await turns.WaitAsync();
             try
             {
-                return await Draw(site, show);
+                return await Draw(site, show, frames);
             }
             finally
             {
@@ -135,14 +152,14 @@ public sealed class SwitchTests
         }
     }
 
-    /// <summary>The last of two seconds of frames with just these switches on, each run on its own copy of the updated folder.</summary>
-    private static async Task<SKBitmap> Draw(LaunchSite site, string show)
+    /// <summary>The last of some frames after the hand-over with just these switches on, each run on its own copy of the updated folder.</summary>
+    private static async Task<SKBitmap> Draw(LaunchSite site, string show, int frames)
     {
-        var name = show.Replace(',', '+');
+        var name = show.Replace(',', '+') + "-" + frames;
         var data = Path.Combine(site.Folder, "data-" + name);
         TempFolder.Copy(site.Data, data);
         var picture = Path.Combine(site.Folder, name + ".png");
-        using var player = site.Player(data, more: ["--unattended", "120", "--show", show, "--screenshot", picture]);
+        using var player = site.Player(data, more: ["--unattended", frames.ToString(CultureInfo.InvariantCulture), "--show", show, "--screenshot", picture]);
         var code = await player.Exit(Run);
         Assert.True(code == 0, $"--show {show}: the player exited with {code}:\n{player.Log}");
         return SKBitmap.Decode(picture) ?? throw new InvalidDataException($"--show {show} saved no picture.");
