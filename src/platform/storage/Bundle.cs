@@ -58,7 +58,6 @@ public sealed class Bundle : IDisposable
         }
     }
 
-    /// <summary>Opens the archive and refuses it whole when it is not one or names an entry that could lead outside a folder.</summary>
     /// <summary>
     /// Writes and reads back a small archive in memory, so that the first bundle a launch opens is not read by
     /// cold code; a host may run it on another thread while it starts.
@@ -82,6 +81,7 @@ public sealed class Bundle : IDisposable
         }
     }
 
+    /// <summary>Opens the archive and refuses it whole when it is not one or names an entry that could lead outside a folder.</summary>
     internal static Bundle Open(string path, string name)
     {
         FileStream? file = null;
