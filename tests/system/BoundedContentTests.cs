@@ -48,6 +48,9 @@ public sealed class BoundedContentTests
     {
         await using var site = await LaunchSite.Start();
         var listed = new FileInfo(Path.Combine(Pack.Content, "1", Plain.Name)).Length;
+        // The other changed bundles download beside the broken one, their partial files in the same folder; each
+        // stops at its listed size, so together they never hold more than all of them are listed at.
+        var allListed = Pack.Changed.Sum(b => new FileInfo(Path.Combine(Pack.Content, "1", b.Name)).Length);
         site.Behaviour.Break(Plain.Name, ContentFault.Overlong, times: 2);
         var partials = Path.Combine(site.Data, "BundleCache", ".partial");
 
@@ -55,7 +58,7 @@ public sealed class BoundedContentTests
         var mostOnDisk = await PeakWhileRunning(player, _ => Directory.Exists(partials) ? Directory.EnumerateFiles(partials).Sum(static f => Length(f)) : 0);
 
         AssertUpdated(site, player);
-        Assert.InRange(mostOnDisk, 0, listed);
+        Assert.InRange(mostOnDisk, 0, allListed);
         Assert.True(player.Count($"is longer than its listed {listed} bytes.") >= 2, player.Log);
     }
 
