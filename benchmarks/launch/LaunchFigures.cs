@@ -7,11 +7,13 @@ namespace Vazuve.Launch.Benchmarks;
 /// <summary>
 /// A launch of the real player in the Release stage with nothing to download, from process start to the
 /// hand-over, beside a bare window's start from process start to its first frame; the median of several each.
+/// The bare window is a program of its own, built as the player is.
 /// </summary>
 internal static class LaunchFigures
 {
     private const int Runs = 5;
     private const string HandedOver = "Sample logic 1.0.1";
+    private const string BareWindowShown = "first frame shown";
 
     public static async Task<List<Figure>> Measure(string folder)
     {
@@ -21,6 +23,7 @@ internal static class LaunchFigures
         await gateway.StartAsync();
         var player = Built(Path.Combine("sample", "player"), "vazuve.dll");
         var data = Path.Combine(folder, "data");
+        string[] bareWindow = [Built(Path.Combine("benchmarks", "launch", "bare"), "vazuve-bare.dll")];
         string[] launch = [player, "--assets", Path.Combine(pack, "package"), "--data", data, "--server", gateway.Address, "--stage", "Release", "--unattended", "1"];
 
         // The first launch downloads the update; the ones measured find everything in place.
@@ -30,7 +33,7 @@ internal static class LaunchFigures
         for (var i = 0; i < Runs; i++)
         {
             launches.Add(await Time(launch, HandedOver));
-            windows.Add(await Time([typeof(LaunchFigures).Assembly.Location, BareWindow.Argument], BareWindow.Shown));
+            windows.Add(await Time(bareWindow, BareWindowShown));
         }
 
         return [Figure.AtMost("launch to the hand-over, nothing to download, vs a bare window's start", Median(launches), Median(windows), 2, "s")];
