@@ -11,15 +11,22 @@ public readonly struct Hash128 : IEquatable<Hash128>
 {
     private const int Digits = 32;
 
-    private readonly UInt128 _value;
+    // Two halves rather than one 128-bit integer: code that handles a 128-bit integer is left out of the
+    // program's ahead-of-time image and compiled at run time, and hashes are read on every bundle's path.
+    private readonly ulong _high;
+    private readonly ulong _low;
 
-    private Hash128(UInt128 value) => _value = value;
+    private Hash128(ulong high, ulong low)
+    {
+        _high = high;
+        _low = low;
+    }
 
     /// <summary>The hash whose text is these 16 bytes in hexadecimal, first byte first.</summary>
     public static Hash128 FromBytes(ReadOnlySpan<byte> bytes)
     {
         if (bytes.Length < 16) throw new ArgumentException("A 128-bit hash takes 16 bytes.", nameof(bytes));
-        return new Hash128(BinaryPrimitives.ReadUInt128BigEndian(bytes));
+        return new Hash128(BinaryPrimitives.ReadUInt64BigEndian(bytes), BinaryPrimitives.ReadUInt64BigEndian(bytes[8..]));
     }
 
     /// <summary>Reads exactly 32 hexadecimal digits, in either case; anything else is a <see cref="FormatException"/>.</summary>
@@ -36,13 +43,13 @@ public readonly struct Hash128 : IEquatable<Hash128>
         return true;
     }
 
-    public override string ToString() => _value.ToString("x32", CultureInfo.InvariantCulture);
+    public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"{_high:x16}{_low:x16}");
 
-    public bool Equals(Hash128 other) => _value == other._value;
+    public bool Equals(Hash128 other) => _high == other._high && _low == other._low;
 
     public override bool Equals(object? obj) => obj is Hash128 other && Equals(other);
 
-    public override int GetHashCode() => _value.GetHashCode();
+    public override int GetHashCode() => HashCode.Combine(_high, _low);
 
     public static bool operator ==(Hash128 left, Hash128 right) => left.Equals(right);
 
