@@ -4,6 +4,7 @@ using Vazuve.Desktop;
 using Vazuve.Desktop.Phone;
 using Vazuve.Platform;
 using Vazuve.Render;
+using ZOVazuve.Runtime.Launcher.HotUpdate.ViewModel;
 
 namespace Vazuve.Player;
 
@@ -21,10 +22,14 @@ public static class Player
     public static LaunchOptions? Launch { get; private set; }
 
     // Code that the launch would otherwise run cold on the main thread or while it waits on the server: the
-    // HTTP stack, the loading view's package reader, the bundles' archives and the code modules' reader. Each
+    // HTTP stack, the preferences' reader, the loading view's package and tips readers, the bundles' archives
+    // and the code modules' reader. Each
     // touches no engine and runs on a pool thread while the window opens; one that fails only leaves its work
     // to the launch.
-    private static readonly Action[] Preparations = [WebClient.PrepareStack, UiPackage.PrepareReader, Bundle.PrepareReader, CodeLoader.PrepareReader];
+    private static readonly Action[] Preparations =
+    [
+        WebClient.PrepareStack, Preferences.PrepareReader, UiPackage.PrepareReader, LoadingTip.PrepareReader, Bundle.PrepareReader, CodeLoader.PrepareReader,
+    ];
 
     public static int Run(PlayerOptions options, TextWriter output, TextWriter error)
     {

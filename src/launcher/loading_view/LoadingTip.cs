@@ -22,6 +22,10 @@ public static class LoadingTip
         return tips.GetTips(id, Language());
     }
 
+    /// <summary>Readies the tips' reader, whose code is otherwise made on the loading view's first frame; safe on any thread.</summary>
+    public static void PrepareReader() =>
+        Utility.Json.ToObject<TipsConfig>(Utility.Json.ToJson(new TipsConfig { tipsList = [new Tip { id = "", en = "" }] }) ?? "{}");
+
     // A missing or unreadable asset leaves an empty set, so every lookup answers the empty text and the
     // file is not looked for again on every line of the loading view.
     private static TipsConfig Read()

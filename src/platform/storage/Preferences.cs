@@ -97,6 +97,16 @@ public sealed class Preferences
         }
     }
 
+    /// <summary>
+    /// Readies the file's reader and writer before the engine starts; safe on any thread. Their code for each
+    /// kind of member is made the first time they meet one, so a host does this while its window opens.
+    /// </summary>
+    public static void PrepareReader()
+    {
+        var sample = new Dictionary<string, Entry> { ["key"] = new(Kind.Int, "0") };
+        JsonSerializer.Deserialize<Dictionary<string, Entry>>(JsonSerializer.SerializeToUtf8Bytes(sample, DataJson.Options), DataJson.Options);
+    }
+
     /// <summary>Reads the file; a damaged one is set aside with one error line and the game starts empty.</summary>
     internal void Load()
     {
