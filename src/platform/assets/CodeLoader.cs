@@ -60,7 +60,7 @@ public static class CodeLoader
     public static MetadataLoadResult LoadMetadataForAotModule(ReadOnlySpan<byte> image, MetadataMode mode)
     {
         if (mode is not (MetadataMode.Consistent or MetadataMode.SuperSet)) return MetadataLoadResult.InvalidMode;
-        if (!TryReadIdentity(image.ToArray(), out var name, out var version, out var result)) return result;
+        if (!TryReadIdentity(image, out var name, out var version, out var result)) return result;
         lock (Gate)
         {
             if (Images.Any(i => i.AssemblyName == name)) return MetadataLoadResult.AlreadyLoaded;
@@ -85,31 +85,36 @@ public static class CodeLoader
         return AssemblyLoadContext.Default.LoadFromStream(stream);
     }
 
-    private static bool TryReadIdentity(byte[] image, out string name, out Version version, out MetadataLoadResult failure)
+    // Reads the image where it lies: a launch checks a few megabytes of metadata images, and copying each
+    // twice more on the way cost more than reading them.
+    private static unsafe bool TryReadIdentity(ReadOnlySpan<byte> image, out string name, out Version version, out MetadataLoadResult failure)
     {
         name = "";
         version = new Version();
         failure = MetadataLoadResult.Ok;
         try
         {
-            using var pe = new PEReader(new MemoryStream(image, writable: false));
-            if (!pe.HasMetadata)
+            fixed (byte* start = image)
             {
-                failure = MetadataLoadResult.NotManaged;
-                return false;
-            }
+                using var pe = new PEReader(start, image.Length);
+                if (!pe.HasMetadata)
+                {
+                    failure = MetadataLoadResult.NotManaged;
+                    return false;
+                }
 
-            var reader = pe.GetMetadataReader();
-            if (!reader.IsAssembly)
-            {
-                failure = MetadataLoadResult.NotManaged;
-                return false;
-            }
+                var reader = pe.GetMetadataReader();
+                if (!reader.IsAssembly)
+                {
+                    failure = MetadataLoadResult.NotManaged;
+                    return false;
+                }
 
-            var definition = reader.GetAssemblyDefinition();
-            name = reader.GetString(definition.Name);
-            version = definition.Version;
-            return true;
+                var definition = reader.GetAssemblyDefinition();
+                name = reader.GetString(definition.Name);
+                version = definition.Version;
+                return true;
+            }
         }
         catch (Exception e) when (e is BadImageFormatException or InvalidOperationException or ArgumentException)
         {
