@@ -40,9 +40,10 @@ public sealed class SwitchTests
 
     // The swinging camera's place follows the game's time since the engine started, and the frames a launch
     // takes before the hand-over vary with the machine's load; at the ends of its swing it stands almost still.
-    // A switch that shows its speed is taken again this many frames later, a turn of 1.2 radians, with the
-    // picture it is compared with, and one of the two pairs must show it: both cannot be near an end.
-    private const int LaterFrames = 180;
+    // A switch that shows its speed is taken again this many frames later, a quarter of the swing's turn
+    // (0.4 radians a second), with the picture it is compared with, and one of the two pairs must show it: of
+    // two moments a quarter turn apart, one always has at least 0.7 of the swing's top speed.
+    private const int LaterFrames = 236;
 
     // Of a region kept as it was, this share of pixels may still differ.
     private const double KeptShare = 0.02;
