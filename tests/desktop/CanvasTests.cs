@@ -104,7 +104,8 @@ public sealed class CanvasTests : IDisposable
     [InlineData(true)]
     public void An_image_is_decoded_once_and_drawn_tinted_and_a_broken_one_draws_nothing(bool preparedAhead)
     {
-        var image = new CanvasImage(SolidPng(new SKColor(255, 255, 255), 4, 4), "white");
+        // Orange, so that channels in the wrong order show as blue.
+        var image = new CanvasImage(SolidPng(new SKColor(255, 128, 0), 4, 4), "orange");
         var broken = new CanvasImage([1, 2, 3], "broken");
         if (preparedAhead)
         {
@@ -118,15 +119,16 @@ public sealed class CanvasTests : IDisposable
             canvas.DrawImage(broken, new Rect(200, 10, 100, 100), Color.White);
         });
         var handle = image.HostHandle;
-        Picture.Draw(_host, canvas => canvas.DrawImage(image, new Rect(10, 10, 100, 100), Color.White));
+        var untinted = Picture.Draw(_host, canvas => canvas.DrawImage(image, new Rect(10, 10, 100, 100), Color.White));
 
         picture.Check("image", () =>
         {
             var (r, g, b) = picture[60, 60];
             Assert.Equal(255, r);
-            Assert.InRange(g, 126, 129);
+            Assert.InRange(g, 62, 66);
             Assert.Equal(0, b);
             Assert.Equal(0, picture.Ink(new Rect(200, 10, 100, 100)));
+            Assert.Equal(((byte)255, (byte)128, (byte)0), untinted[60, 60]);
         });
         Assert.Equal((4, 4), (image.Width, image.Height));
         Assert.Same(handle, image.HostHandle);

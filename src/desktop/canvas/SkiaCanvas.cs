@@ -171,11 +171,21 @@ public sealed class SkiaCanvas : ICanvas, IDisposable
     {
         if (image.HostHandle is not null) return;
         var encoded = image.Encoded;
-        image.HostHandle = Task.Run(() =>
-        {
-            using var lazy = SKImage.FromEncodedData(encoded);
-            return lazy?.ToRasterImage(ensurePixelData: true);
-        });
+        image.HostHandle = Task.Run(() => Decode(encoded));
+    }
+
+    // Straight into pixels of the framebuffer's own layout, so that the first draw hands them to the context
+    // as they are; null for bytes that are no image.
+    private static SKImage? Decode(byte[] encoded)
+    {
+        using var codec = SKCodec.Create(new SKMemoryStream(encoded));
+        if (codec is null) return null;
+        var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        // The image shares the bitmap's pixels once the bitmap is immutable; the bitmap itself can go.
+        using var bitmap = new SKBitmap(info);
+        if (codec.GetPixels(info, bitmap.GetPixels()) is not (SKCodecResult.Success or SKCodecResult.IncompleteInput)) return null;
+        bitmap.SetImmutable();
+        return SKImage.FromBitmap(bitmap);
     }
 
     // An image is decoded on its first draw, or before it when prepared, and kept with it; one that cannot be
@@ -190,7 +200,7 @@ public sealed class SkiaCanvas : ICanvas, IDisposable
                 return null;
         }
 
-        var made = image.HostHandle is Task<SKImage?> decoding ? decoding.GetAwaiter().GetResult() : SKImage.FromEncodedData(image.Encoded);
+        var made = image.HostHandle is Task<SKImage?> decoding ? decoding.GetAwaiter().GetResult() : Decode(image.Encoded);
         if (made is null)
         {
             EngineLog.Error($"The image '{image.Name}' could not be decoded.");
