@@ -2,16 +2,17 @@ using Vazuve.Desktop;
 using Vazuve.Platform;
 
 // Opens the window, draws one frame, says so and quits.
-using (var host = DesktopHost.Open(new DesktopHostOptions { Title = "Vazuve" }))
+var data = Directory.CreateTempSubdirectory("vazuve-bare-").FullName;
+try
 {
-    using var engine = Engine.Start(new EngineOptions
-    {
-        PersistentDataPath = Directory.CreateTempSubdirectory("vazuve-bare-").FullName,
-        Host = host.Services,
-        SystemInfo = host.SystemInfo,
-    });
+    using var host = DesktopHost.Open(new DesktopHostOptions { Title = "Vazuve" });
+    using var engine = Engine.Start(new EngineOptions { PersistentDataPath = data, Host = host.Services, SystemInfo = host.SystemInfo });
     engine.Log.WriteToConsole = false;
     host.Run(engine, new FrameLoopOptions { AfterFrame = _ => false });
     Console.WriteLine("first frame shown");
-    Directory.Delete(engine.App.PersistentDataPath, recursive: true);
+}
+finally
+{
+    // After the engine, which saves its preferences as it stops.
+    Directory.Delete(data, recursive: true);
 }

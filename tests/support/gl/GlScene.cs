@@ -11,11 +11,13 @@ namespace Vazuve.Testing;
 public class GlScene : IDisposable
 {
     private static readonly string Folder = Path.Combine(Path.GetTempPath(), "vazuve-test-frames");
-    private readonly string _data = Directory.CreateTempSubdirectory("vazuve-gl-").FullName;
+    private readonly string _data;
 
     public GlScene(int width = 320, int height = 240, string resources = "")
     {
         Host = DesktopHost.Open(new DesktopHostOptions { Width = width, Height = height, Hidden = true });
+        // Made once the window stands, so that a machine without a display leaves no folder behind.
+        _data = Directory.CreateTempSubdirectory("vazuve-gl-").FullName;
         Engine = Engine.Start(new EngineOptions { PersistentDataPath = _data, ResourcesPath = resources, Host = Host.Services, SystemInfo = Host.SystemInfo });
         GlGraphicsDevice.RegisterIncludes(Engine.Graphics.Shaders);
         Engine.Log.MessageLoggedThreaded += (message, _, type) =>
