@@ -7,11 +7,11 @@ using Vazuve.Platform;
 // Times are medians of passes measured in turn with their yardstick, after a warm-up; each yardstick comes from the same run.
 var folder = Directory.CreateTempSubdirectory("vazuve-batch-bench-").FullName;
 File.WriteAllBytes(Path.Combine(folder, BRGSprite.QuadMesh), Mesh.Quad().Encode());
-using var engine = Engine.Start(new EngineOptions { PersistentDataPath = folder, ResourcesPath = folder });
+var engine = Engine.Start(new EngineOptions { PersistentDataPath = folder, ResourcesPath = folder });
 engine.Log.WriteToConsole = false;
 var device = new CountingDevice();
 engine.Host.Graphics = device;
-using var pipeline = new RenderPipeline(device);
+var pipeline = new RenderPipeline(device);
 var camera = new SceneObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
 camera.FarClipPlane = 5000;
 camera.Transform.LookAt(new Vector3(0, 0, 1));
@@ -100,5 +100,8 @@ var draws = device.DrawCallCount - drawsBefore;
 new Figure("draw calls in a frame vs batches with visible instances", draws, batchesInView, "calls", "equal", draws == batchesInView).Print();
 
 foreach (var drawer in (BRGBase[])[big, small, sprites, fewSprites, ten, full]) drawer.OnDispose();
+// The folder goes after the engine, which saves its preferences into it as it stops.
+pipeline.Dispose();
+engine.Dispose();
 Directory.Delete(folder, recursive: true);
 return 0;
