@@ -102,21 +102,25 @@ public sealed class CanvasTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void An_image_is_decoded_once_and_drawn_tinted_and_a_broken_one_draws_nothing(bool preparedAhead)
+    public void An_image_is_decoded_once_and_drawn_tinted_and_a_broken_or_oversized_one_draws_nothing(bool preparedAhead)
     {
         // Orange, so that channels in the wrong order show as blue.
         var image = new CanvasImage(SolidPng(new SKColor(255, 128, 0), 4, 4), "orange");
         var broken = new CanvasImage([1, 2, 3], "broken");
+        // A tiny file whose pixels would be many: refused before they are made.
+        var wide = new CanvasImage(SolidPng(new SKColor(255, 128, 0), SkiaCanvas.MaxImageSide + 1, 1), "wide");
         if (preparedAhead)
         {
             _host.Canvas.Prepare(image);
             _host.Canvas.Prepare(broken);
+            _host.Canvas.Prepare(wide);
         }
 
         var picture = Picture.Draw(_host, canvas =>
         {
             canvas.DrawImage(image, new Rect(10, 10, 100, 100), new Color(1, 0.5f, 0));
             canvas.DrawImage(broken, new Rect(200, 10, 100, 100), Color.White);
+            canvas.DrawImage(wide, new Rect(400, 10, 100, 100), Color.White);
         });
         var handle = image.HostHandle;
         var untinted = Picture.Draw(_host, canvas => canvas.DrawImage(image, new Rect(10, 10, 100, 100), Color.White));
@@ -128,9 +132,11 @@ public sealed class CanvasTests : IDisposable
             Assert.InRange(g, 62, 66);
             Assert.Equal(0, b);
             Assert.Equal(0, picture.Ink(new Rect(200, 10, 100, 100)));
+            Assert.Equal(0, picture.Ink(new Rect(400, 10, 100, 100)));
             Assert.Equal(((byte)255, (byte)128, (byte)0), untinted[60, 60]);
         });
         Assert.Equal((4, 4), (image.Width, image.Height));
+        Assert.Equal((0, 0), (wide.Width, wide.Height));
         Assert.Same(handle, image.HostHandle);
     }
 

@@ -174,18 +174,24 @@ public sealed class SkiaCanvas : ICanvas, IDisposable
         image.HostHandle = Task.Run(() => Decode(encoded));
     }
 
+    /// <summary>The widest and tallest image decoded, as for textures; a larger one is refused before its pixels are made.</summary>
+    public const int MaxImageSide = 16384;
+
     // Straight into pixels of the framebuffer's own layout, so that the first draw hands them to the context
-    // as they are; null for bytes that are no image.
-    private static SKImage? Decode(byte[] encoded)
+    // as they are; without an image, what is wrong with the bytes.
+    private static (SKImage? Image, string Problem) Decode(byte[] encoded)
     {
         using var codec = SKCodec.Create(new SKMemoryStream(encoded));
-        if (codec is null) return null;
-        var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        if (codec is null) return (null, "the bytes are not an image");
+        var (width, height) = (codec.Info.Width, codec.Info.Height);
+        if (width is < 1 or > MaxImageSide || height is < 1 or > MaxImageSide)
+            return (null, $"it is {width} × {height} pixels, and an image is at most {MaxImageSide} a side");
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
         // The image shares the bitmap's pixels once the bitmap is immutable; the bitmap itself can go.
         using var bitmap = new SKBitmap(info);
-        if (codec.GetPixels(info, bitmap.GetPixels()) is not (SKCodecResult.Success or SKCodecResult.IncompleteInput)) return null;
+        if (codec.GetPixels(info, bitmap.GetPixels()) is not (SKCodecResult.Success or SKCodecResult.IncompleteInput)) return (null, "its pixels are damaged");
         bitmap.SetImmutable();
-        return SKImage.FromBitmap(bitmap);
+        return (SKImage.FromBitmap(bitmap), "");
     }
 
     // An image is decoded on its first draw, or before it when prepared, and kept with it; one that cannot be
@@ -200,10 +206,10 @@ public sealed class SkiaCanvas : ICanvas, IDisposable
                 return null;
         }
 
-        var made = image.HostHandle is Task<SKImage?> decoding ? decoding.GetAwaiter().GetResult() : Decode(image.Encoded);
+        var (made, problem) = image.HostHandle is Task<(SKImage?, string)> decoding ? decoding.GetAwaiter().GetResult() : Decode(image.Encoded);
         if (made is null)
         {
-            EngineLog.Error($"The image '{image.Name}' could not be decoded.");
+            EngineLog.Error($"The image '{image.Name}' could not be decoded: {problem}.");
             image.HostHandle = UndecodableImage.Instance;
             return null;
         }
