@@ -71,30 +71,41 @@ child() {
   wait "$pid"
 }
 
-# Starts a virtual screen when there is no display, and sets DISPLAY for what follows. A lock whose
-# server is gone holds its number for nobody, so it is taken over.
+# Starts a virtual screen when there is no display, and sets DISPLAY for what follows. Xvfb chooses a free
+# display number itself and tells it only once it listens, so two scripts starting at one moment never share
+# a screen; the screen is handed on once it answers a client. A busy machine gets a minute for both.
 ensure_display() {
   if [ -n "${DISPLAY:-}" ] && xdpyinfo >/dev/null 2>&1; then return 0; fi
-  local n owner pid
-  for n in $(seq 90 120); do
-    if [ -e "/tmp/.X$n-lock" ]; then
-      owner="$(tr -dc '0-9' <"/tmp/.X$n-lock" 2>/dev/null)"
-      [ -n "$owner" ] && [ -d "/proc/$owner" ] && continue
-      rm -f "/tmp/.X$n-lock" "/tmp/.X11-unix/X$n" 2>/dev/null || continue
-    elif [ -e "/tmp/.X11-unix/X$n" ]; then
-      # A socket without a lock is some other server's, alive or not, and is left alone.
-      continue
-    fi
-    Xvfb ":$n" -screen 0 1600x900x24 -nolisten tcp >/dev/null 2>&1 &
-    pid=$!
-    stop_at_exit "$pid"
-    for _ in $(seq 50); do [ -e "/tmp/.X11-unix/X$n" ] && break; gone "$pid" && break; sleep 0.1; done
-    # Another script may have taken the same number a moment earlier.
-    gone "$pid" && continue
-    export DISPLAY=":$n"
-    VAZUVE_VIRTUAL_SCREEN=1
-    return 0
+  local told log pid n=""
+  told="$(mktemp)"; log="$(mktemp)"
+  Xvfb -displayfd 9 -screen 0 1600x900x24 -nolisten tcp 9>"$told" >"$log" 2>&1 &
+  pid=$!
+  stop_at_exit "$pid"
+  for _ in $(seq 600); do
+    n="$(tr -dc '0-9' <"$told")"
+    [ -n "$n" ] && DISPLAY=":$n" xdpyinfo >/dev/null 2>&1 && break
+    gone "$pid" && break
+    sleep 0.1
   done
-  echo "No free display number for Xvfb." >&2
-  return 1
+  rm -f "$told"
+  if [ -z "$n" ] || ! DISPLAY=":$n" xdpyinfo >/dev/null 2>&1; then
+    echo "The virtual screen (Xvfb) did not start within a minute:" >&2
+    tail -n 5 "$log" >&2
+    rm -f "$log"
+    return 1
+  fi
+  rm -f "$log"
+  export DISPLAY=":$n"
+  return 0
+}
+
+# Runs a command while no other build or pack of this checkout runs: two at once write the same output
+# files. The lock's descriptor is closed for the command, so that a build server it leaves running holds
+# no lock.
+with_build_lock() {
+  mkdir -p "$here/out"
+  {
+    flock 9 || { echo "Could not lock $here/out/.build.lock for the build." >&2; return 1; }
+    "$@" 9>&-
+  } 9>"$here/out/.build.lock"
 }
