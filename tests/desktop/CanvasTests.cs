@@ -10,7 +10,7 @@ public sealed class CanvasTests : IDisposable
     private const float Size = 48;
     private static readonly Vector2 At = new(40, 40);
 
-    private readonly DesktopHost _host = DesktopHost.Open(new DesktopHostOptions { Width = 800, Height = 300 });
+    private readonly DesktopHost _host = TestWindow.Open(new DesktopHostOptions { Width = 800, Height = 300 });
 
     public void Dispose() => _host.Dispose();
 

@@ -9,7 +9,7 @@ namespace Vazuve.Desktop.Tests;
 public sealed class HostLoopTests : IDisposable
 {
     private const string Title = "Vazuve host loop";
-    private readonly DesktopHost _host = DesktopHost.Open(new DesktopHostOptions { Title = Title, Width = 640, Height = 360 });
+    private readonly DesktopHost _host = TestWindow.Open(new DesktopHostOptions { Title = Title, Width = 640, Height = 360 });
 
     public void Dispose() => _host.Dispose();
 

@@ -6,7 +6,7 @@ namespace Vazuve.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class SteadyFrameTests : IDisposable
 {
-    private readonly DesktopHost _host = DesktopHost.Open(new DesktopHostOptions());
+    private readonly DesktopHost _host = TestWindow.Open(new DesktopHostOptions());
 
     public void Dispose() => _host.Dispose();
 

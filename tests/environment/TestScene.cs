@@ -42,7 +42,7 @@ internal sealed class TestScene : TestEngine
         light.AddComponent<GroundLight>();
     }
 
-    private static readonly Lazy<Vazuve.Desktop.DesktopHost> SharedHost = new(() => Vazuve.Desktop.DesktopHost.Open(new Vazuve.Desktop.DesktopHostOptions { Width = 640, Height = 360 }));
+    private static readonly Lazy<Vazuve.Desktop.DesktopHost> SharedHost = new(() => Vazuve.Testing.TestWindow.Open(new Vazuve.Desktop.DesktopHostOptions { Width = 640, Height = 360 }));
 
     public Vazuve.Desktop.DesktopHost? Host { get; }
 

@@ -40,7 +40,7 @@ internal sealed class BatchWindowEngine : TestEngine
 
     private EngineOptions Options(int width, int height)
     {
-        Host = DesktopHost.Open(new DesktopHostOptions { Width = width, Height = height, Hidden = true });
+        Host = TestWindow.Open(new DesktopHostOptions { Width = width, Height = height, Hidden = true });
         // The batch shaders include the lighting and environment files beside them, so the whole folder goes.
         TempFolder.Copy(SourceTree.Path("sample", "assets", "Resources", "Shaders"), Path.Combine(ResourcesPath, "Shaders"));
         File.WriteAllBytes(Path.Combine(ResourcesPath, BRGSprite.QuadMesh), Mesh.Quad().Encode());

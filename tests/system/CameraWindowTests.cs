@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 
 namespace Vazuve.System.Tests;
@@ -10,8 +9,6 @@ namespace Vazuve.System.Tests;
 [Collection(WindowTests.Name)]
 public sealed class CameraWindowTests
 {
-    private static readonly TimeSpan Soon = TimeSpan.FromSeconds(10);
-
     // Points of the window's design: open ground at the bottom left, the debugger's icon at the top left, and
     // the panel's empty foot at the right.
     private static readonly Vector2 Open = new(400, 650);
@@ -25,9 +22,8 @@ public sealed class CameraWindowTests
         await using var site = await LaunchSite.Start();
         using var player = site.Player(null, null, "--offline", "--show", "CameraControler,DebuggerComponent");
         await player.WaitFor("The valley stands", LaunchSite.HandOver);
-        // The panel and the debugger take touches once they have been drawn.
-        Thread.Sleep(1000);
         var window = XDoTool.Window(player);
+        // The first pick also tells that the panel and the debugger have been drawn, and so take touches.
         var start = await Camera(player, window);
 
         // Up the screen by 200 pixels at 0.1 units a pixel: 20 units forward over the ground.
@@ -53,8 +49,8 @@ public sealed class CameraWindowTests
         await using var site = await LaunchSite.Start();
         using var player = site.Player(null, null, "--offline", "--show", "CameraControler,DebuggerComponent");
         await player.WaitFor("The valley stands", LaunchSite.HandOver);
-        Thread.Sleep(1000);
         var window = XDoTool.Window(player);
+        await Camera(player, window);
         // The panel's switch that makes two fingers step the camera instead of turning it.
         XDoTool.Click(window, RoomIn);
         var start = await Camera(player, window);
@@ -68,15 +64,5 @@ public sealed class CameraWindowTests
         Assert.Equal(pinched, await Camera(player, window));
     }
 
-    /// <summary>Clicks in the open and answers where the valley says the camera stood.</summary>
-    private static async Task<Vector3> Camera(PlayerProcess player, string window)
-    {
-        var picks = player.Count("Picked ");
-        XDoTool.Click(window, Open);
-        await player.WaitFor("Picked ", Soon, picks + 1);
-        var line = player.Lines.Last(l => l.Contains("Picked ", StringComparison.Ordinal));
-        var numbers = line[(line.LastIndexOf('<') + 1)..line.LastIndexOf('>')].Split(',');
-        var at = numbers.Select(n => float.Parse(n, CultureInfo.InvariantCulture)).ToArray();
-        return new Vector3(at[0], at[1], at[2]);
-    }
+    private static Task<Vector3> Camera(PlayerProcess player, string window) => Valley.Camera(player, window);
 }

@@ -4,8 +4,8 @@ namespace Vazuve.System.Tests;
 
 /// <summary>
 /// The debugger's memory pages in the valley, pressed as a person would: a sample of everything the engine
-/// has loaded, its vector and matrix arrays included, ends with no exception (the unattended player exits
-/// non-zero on one) and writes no crash report.
+/// has loaded, its vector and matrix arrays included, logs no exception, writes no crash report, and leaves a
+/// player that quits cleanly when asked.
 /// </summary>
 [Collection(WindowTests.Name)]
 public sealed class DebuggerWindowTests
@@ -19,19 +19,22 @@ public sealed class DebuggerWindowTests
     public async Task Samples_of_the_summary_and_of_all_objects_in_the_valley_raise_nothing()
     {
         await using var site = await LaunchSite.Start();
-        using var player = site.Player(null, null, "--offline", "--unattended", "600", "--show", "DebuggerComponent");
+        // No frame count: the player runs until the test asks it to quit, however slow its frames are.
+        using var player = site.Player(null, null, "--offline", "--show", "DebuggerComponent");
         await player.WaitFor("The valley stands", LaunchSite.HandOver);
-        Thread.Sleep(1000);
         var window = XDoTool.Window(player);
+        // Each page takes presses once it has been drawn, which the pick after each press waits for.
+        await Valley.Camera(player, window);
         foreach (var at in Presses)
         {
             XDoTool.Click(window, at);
-            Thread.Sleep(1500);
+            await Valley.Camera(player, window);
         }
 
-        var code = await player.Exit(TimeSpan.FromMinutes(4));
-        Assert.True(code == 0, $"The player exited with {code}:\n{player.Log}");
+        Assert.False(player.Logged("[Exception]"), player.Log);
         Assert.False(player.Logged("Object must be"), player.Log);
+        var code = await player.Stop(TimeSpan.FromMinutes(1));
+        Assert.True(code == 0, $"The player exited with {code}:\n{player.Log}");
         var reports = Path.Combine(site.Data, "CrashReports");
         Assert.False(Directory.Exists(reports) && Directory.EnumerateFiles(reports).Any(), $"A crash report was written:\n{player.Log}");
     }

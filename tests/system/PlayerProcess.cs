@@ -67,18 +67,29 @@ public sealed class PlayerProcess : IDisposable
     /// <summary>Waits until a line contains <paramref name="text"/> <paramref name="times"/> times; fails with the log when it does not.</summary>
     public async Task WaitFor(string text, TimeSpan timeout, int times = 1)
     {
+        if (await Saw(text, timeout, times)) return;
+        if (_process.HasExited) Assert.Fail($"The player exited with {_process.ExitCode} before logging \"{text}\":\n{Log}");
+        Assert.Fail($"The player did not log \"{text}\" within {timeout.TotalSeconds:0} s:\n{Log}");
+    }
+
+    /// <summary>Whether a line contains <paramref name="text"/> <paramref name="times"/> times within the time-out, or before the player ends.</summary>
+    public async Task<bool> Saw(string text, TimeSpan timeout, int times = 1)
+    {
         var limit = _sinceStart.Elapsed + timeout;
         while (Count(text) < times)
         {
-            if (_sinceStart.Elapsed > limit) Assert.Fail($"The player did not log \"{text}\" within {timeout.TotalSeconds:0} s:\n{Log}");
-            if (_process.HasExited && Count(text) < times)
+            if (_sinceStart.Elapsed > limit) return false;
+            if (_process.HasExited)
             {
+                // Its last lines may still be on their way.
                 _process.WaitForExit();
-                if (Count(text) < times) Assert.Fail($"The player exited with {_process.ExitCode} before logging \"{text}\":\n{Log}");
+                return Count(text) >= times;
             }
 
             await Task.Delay(25);
         }
+
+        return true;
     }
 
     /// <summary>Waits for the process to end by itself and answers its exit code; kills it and fails after the time-out.</summary>
@@ -97,6 +108,18 @@ public sealed class PlayerProcess : IDisposable
 
         _process.WaitForExit();
         return _process.ExitCode;
+    }
+
+    /// <summary>Asks the player to quit, as a closed window does, and answers its exit code once it has.</summary>
+    public async Task<int> Stop(TimeSpan timeout)
+    {
+        if (!_process.HasExited)
+        {
+            using var terminate = Process.Start("kill", ["-TERM", _process.Id.ToString(global::System.Globalization.CultureInfo.InvariantCulture)]);
+            await terminate.WaitForExitAsync();
+        }
+
+        return await Exit(timeout);
     }
 
     /// <summary>Ends the process at once, as a phone does to an app it reclaims.</summary>

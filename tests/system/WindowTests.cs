@@ -22,10 +22,9 @@ public sealed class WindowTests
         using var player = site.Player();
         await player.WaitFor("CheckUpdate: UpdateRes", Soon);
 
-        Click(player, Dialog.Right);
+        await Click(player, Dialog.Right, "AlertUpdateRes Click UI_Alert m_btnRight");
 
         await player.WaitFor("Sample logic 1.0.1", Soon);
-        Assert.True(player.Logged("AlertUpdateRes Click UI_Alert m_btnRight"), player.Log);
         Assert.Equal("1.0.1", site.VersionFile());
     }
 
@@ -37,10 +36,9 @@ public sealed class WindowTests
         using var player = site.Player();
         await player.WaitFor("CheckUpdate: UpdateApp", Soon);
 
-        Click(player, Dialog.Left);
+        await Click(player, Dialog.Left, "AlertRetry Click UI_Alert m_btnLeft");
 
         Assert.Equal(0, await player.Exit(Soon));
-        Assert.True(player.Logged("AlertRetry Click UI_Alert m_btnLeft"), player.Log);
         Assert.Equal(4, site.Behaviour.Checks.Count);
         Assert.False(player.Logged("Sample logic"), player.Log);
     }
@@ -53,19 +51,28 @@ public sealed class WindowTests
         using var player = site.Player();
         await player.WaitFor("CheckUpdate: UpdateApp", Soon);
 
-        Click(player, Dialog.Left);
+        await Click(player, Dialog.Left, "AlertUpdateApp Click UI_Alert m_btnLeft");
 
         Assert.Equal(0, await player.Exit(Soon));
-        Assert.True(player.Logged("AlertUpdateApp Click UI_Alert m_btnLeft"), player.Log);
         Assert.Equal([Pack.ProbePath(LaunchSite.Pack.Probe)], site.FetchedBundles());
         Assert.Null(site.VersionFile());
     }
 
-    private static void Click(PlayerProcess player, Vector2 at)
+    /// <summary>
+    /// Clicks a dialog's button until the player logs <paramref name="answered"/>: the dialog fades in over a
+    /// few frames and takes clicks only once it is shown, which a busy machine may take a while to draw.
+    /// </summary>
+    private static async Task Click(PlayerProcess player, Vector2 at, string answered)
     {
-        // The dialog fades in over a few frames and takes clicks only once it is shown.
-        Thread.Sleep(500);
-        XDoTool.Click(XDoTool.Window(player), at);
+        var window = XDoTool.Window(player);
+        var limit = DateTime.UtcNow + Soon;
+        while (!player.Logged(answered) && !player.HasExited && DateTime.UtcNow < limit)
+        {
+            XDoTool.Click(window, at);
+            await player.Saw(answered, TimeSpan.FromSeconds(5));
+        }
+
+        Assert.True(player.Logged(answered), $"The dialog did not take the click:\n{player.Log}");
     }
 
     /// <summary>Where the dialog's buttons are, read from the loading view's package.</summary>

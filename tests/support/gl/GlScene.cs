@@ -15,7 +15,7 @@ public class GlScene : IDisposable
 
     public GlScene(int width = 320, int height = 240, string resources = "")
     {
-        Host = DesktopHost.Open(new DesktopHostOptions { Width = width, Height = height, Hidden = true });
+        Host = TestWindow.Open(new DesktopHostOptions { Width = width, Height = height, Hidden = true });
         // Made once the window stands, so that a machine without a display leaves no folder behind.
         _data = Directory.CreateTempSubdirectory("vazuve-gl-").FullName;
         Engine = Engine.Start(new EngineOptions { PersistentDataPath = _data, ResourcesPath = resources, Host = Host.Services, SystemInfo = Host.SystemInfo });
