@@ -29,13 +29,13 @@ public sealed class CanvasTests : IDisposable
         });
 
         var box = new Rect(At.X - 2, At.Y - 2, size.X + 4, size.Y + 4);
-        picture.Check($"script-{script}", () =>
+        SavedFrames.Check($"script-{script}", () =>
         {
             Assert.InRange(size.X, Size * text.Length * 0.3f, Size * text.Length * 1.1f);
             Assert.True(picture.Ink(box) > box.Width * box.Height * 0.05, $"Too little ink in the box of '{text}'.");
             Assert.Equal(0, picture.Ink(new Rect(box.XMax + 4, 0, picture.Width - box.XMax - 4, picture.Height)));
             Assert.Equal(0, picture.Ink(new Rect(0, box.YMax + 4, picture.Width, picture.Height - box.YMax - 4)));
-        });
+        }, picture);
     }
 
     [Theory]
@@ -49,11 +49,11 @@ public sealed class CanvasTests : IDisposable
         var boxes = Picture.Draw(_host, canvas => canvas.DrawText(missing, At, Size, Color.White));
 
         var region = new Rect(0, 0, real.Width, real.Height);
-        real.Check($"glyphs-{script}", () =>
+        SavedFrames.Check($"glyphs-{script}", () =>
         {
             Assert.True(boxes.Ink(region) > 0, "The missing-glyph rendering drew nothing to compare with.");
-            Assert.True(real.Differing(boxes, region) > real.Ink(region) / 3, "The text looks like missing-glyph boxes.");
-        });
+            Assert.True(real.Differing(boxes, region, Picture.Tolerance) > real.Ink(region) / 3, "The text looks like missing-glyph boxes.");
+        }, real, boxes);
     }
 
     [Theory]
@@ -66,8 +66,8 @@ public sealed class CanvasTests : IDisposable
         var italic = Picture.Draw(_host, canvas => canvas.DrawText(text, At, Size, Color.White, FontStyle.Italic));
 
         var region = new Rect(0, 0, normal.Width, normal.Height);
-        bold.Check($"bold-{script}", () => Assert.True(bold.Ink(region) > normal.Ink(region) * 1.15, "Bold is not heavier."));
-        italic.Check($"italic-{script}", () => Assert.True(italic.Differing(normal, region) > normal.Ink(region) / 4, "Italic looks upright."));
+        SavedFrames.Check($"bold-{script}", () => Assert.True(bold.Ink(region) > normal.Ink(region) * 1.15, "Bold is not heavier."), bold, normal);
+        SavedFrames.Check($"italic-{script}", () => Assert.True(italic.Differing(normal, region, Picture.Tolerance) > normal.Ink(region) / 4, "Italic looks upright."), italic, normal);
     }
 
     [Fact]
@@ -88,15 +88,15 @@ public sealed class CanvasTests : IDisposable
         });
         var next = Picture.Draw(_host, canvas => canvas.FillRect(full, Color.White));
 
-        picture.Check("clips", () =>
+        SavedFrames.Check("clips", () =>
         {
             Assert.Equal((255, 0, 0), picture[100, 50]);
             Assert.Equal(0, picture.Ink(new Rect(400, 0, 400, 100)));
             Assert.Equal((0, 255, 0), picture[100, 250]);
             Assert.Equal(0, picture.Ink(new Rect(400, 200, 300, 100)));
             Assert.Equal((0, 0, 255), picture[750, 175]);
-        });
-        next.Check("clips-next-frame", () => Assert.Equal((255, 255, 255), next[790, 290]));
+        }, picture);
+        SavedFrames.Check("clips-next-frame", () => Assert.Equal((255, 255, 255), next[790, 290]), next);
     }
 
     [Theory]
@@ -125,7 +125,7 @@ public sealed class CanvasTests : IDisposable
         var handle = image.HostHandle;
         var untinted = Picture.Draw(_host, canvas => canvas.DrawImage(image, new Rect(10, 10, 100, 100), Color.White));
 
-        picture.Check("image", () =>
+        SavedFrames.Check("image", () =>
         {
             var (r, g, b) = picture[60, 60];
             Assert.Equal(255, r);
@@ -134,7 +134,7 @@ public sealed class CanvasTests : IDisposable
             Assert.Equal(0, picture.Ink(new Rect(200, 10, 100, 100)));
             Assert.Equal(0, picture.Ink(new Rect(400, 10, 100, 100)));
             Assert.Equal(((byte)255, (byte)128, (byte)0), untinted[60, 60]);
-        });
+        }, picture);
         Assert.Equal((4, 4), (image.Width, image.Height));
         Assert.Equal((0, 0), (wide.Width, wide.Height));
         Assert.Same(handle, image.HostHandle);

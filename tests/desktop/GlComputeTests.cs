@@ -157,7 +157,7 @@ public sealed class GlComputeTests : IDisposable
         var counts = new uint[5];
         arguments.GetData(counts);
 
-        GlScene.Check("indirect", () =>
+        SavedFrames.Check("indirect", () =>
         {
             Assert.Equal(11u, counts[1]);
             for (var cell = 0; cell < 16; cell++)

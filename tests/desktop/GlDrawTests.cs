@@ -45,7 +45,7 @@ public sealed class GlDrawTests : IDisposable
         _scene.Device.Draw(mesh, 0, material, 0, matrices.AsSpan(3, 1), block);
         var single = _scene.Read(target, 64, 64);
 
-        GlScene.Check("instanced", () =>
+        SavedFrames.Check("instanced", () =>
         {
             for (var i = 0; i < 4; i++)
             {
@@ -97,7 +97,7 @@ public sealed class GlDrawTests : IDisposable
         _scene.Device.DrawFullScreen(material, 0, null);
         var picture = _scene.Read(target, 16, 16);
 
-        GlScene.Check($"keyword-{local}-{global}", () =>
+        SavedFrames.Check($"keyword-{local}-{global}", () =>
         {
             Assert.Equal((r, g, b, 255), picture[0, 0]);
             Assert.Equal((r, g, b, 255), picture[15, 15]);
@@ -133,7 +133,7 @@ public sealed class GlDrawTests : IDisposable
         _scene.Device.DrawFullScreen(material, 0, null);
         var picture = _scene.Read(target, 64, 16);
 
-        GlScene.Check("wrap-after-canvas", () =>
+        SavedFrames.Check("wrap-after-canvas", () =>
         {
             // Four repeats across the target: red, blue, red, blue, ... and not blue from the first repeat on.
             Assert.Equal((255, 0, 0, 255), picture[4, 8]);
@@ -170,7 +170,7 @@ public sealed class GlDrawTests : IDisposable
         _scene.Device.Draw(mesh, 0, material, 0, [Matrix4x4.CreateScale(1f)], null);
         var picture = _scene.Read(target, 16, 16);
 
-        GlScene.Check($"broken-{name}", () =>
+        SavedFrames.Check($"broken-{name}", () =>
         {
             var error = Assert.Single(_scene.Errors);
             Assert.StartsWith(expected + ":", error, StringComparison.Ordinal);

@@ -52,7 +52,7 @@ public sealed class GlPipelineTests : IDisposable
         var normal = Vector3.Normalize(Vector3.TransformNormal(-Vector3.UnitZ, world));
         var lambert = MathF.Max(Vector3.Dot(normal, -LightDirection), 0);
         var lit = ((int)MathF.Round(Albedo.X * lambert * 255), (int)MathF.Round(Albedo.Y * lambert * 255), (int)MathF.Round(Albedo.Z * lambert * 255));
-        GlScene.Check("lit-mesh", () =>
+        SavedFrames.Check("lit-mesh", () =>
         {
             var inside = 0;
             for (var y = 0; y < Height; y++)
@@ -92,7 +92,7 @@ public sealed class GlPipelineTests : IDisposable
         pipeline.Render();
         var picture = _scene.Read(result, 32, 32);
 
-        GlScene.Check("temporary", () =>
+        SavedFrames.Check("temporary", () =>
         {
             Assert.Equal((0, 255, 0, 255), picture[3, 3]);
             Assert.Equal((0, 255, 0, 255), picture[28, 20]);

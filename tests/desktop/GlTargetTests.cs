@@ -28,7 +28,7 @@ public sealed class GlTargetTests : IDisposable
         var copied = _scene.Read(same, 8, 8);
         var halved = _scene.Read(half, 4, 4);
 
-        GlScene.Check("colour-copy", () =>
+        SavedFrames.Check("colour-copy", () =>
         {
             for (var i = 0; i < 8 * 8 * 4; i++) Assert.Equal(source.Pixels[i], copied.Pixels[i]);
             for (var y = 0; y < 4; y++)
@@ -78,7 +78,7 @@ public sealed class GlTargetTests : IDisposable
         var copied = _scene.Read(depthCopy, size, size);
         var asColour = _scene.Read(floatCopy, size, size);
 
-        GlScene.Check("depth-copy", () =>
+        SavedFrames.Check("depth-copy", () =>
         {
             for (var x = 0; x < size; x++)
             {

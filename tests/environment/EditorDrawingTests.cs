@@ -25,7 +25,6 @@ public sealed class EditorDrawingTests
 
         var game = Draw(editor: false);
         var editor = Draw(editor: true);
-        if (System.Environment.GetEnvironmentVariable("VAZUVE_SAVE_FRAMES") is not null) editor.Save("editor-drawing");
-        Frame.Check("editor-drawing", () => Assert.True(editor.Differing(game) > 2_000, $"{editor.Differing(game)} pixels differ."), ("-game", game), ("-editor", editor));
+        SavedFrames.Check("editor-drawing", () => Assert.True(editor.Differing(game) > 2_000, $"{editor.Differing(game)} pixels differ."), ("-game", game), ("-editor", editor));
     }
 }

@@ -30,8 +30,7 @@ public sealed class EffectPictureTests
 
         var changed = on.Differing(plain);
         var returned = off.Differing(plain);
-        if (System.Environment.GetEnvironmentVariable("VAZUVE_SAVE_FRAMES") is not null) on.Save("look-" + effect);
-        Frame.Check(effect, () =>
+        SavedFrames.Check("look-" + effect, () =>
         {
             Assert.True(changed > FewerPixels.GetValueOrDefault(effect, 10_000), $"{effect} changed {changed} pixels.");
             // The light effect leaves its values in the light, so only its first half holds.

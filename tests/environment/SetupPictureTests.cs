@@ -48,12 +48,7 @@ public sealed class SetupPictureTests
         }
 
         string[] names = ["day", "storm", "winter", "night"];
-        if (System.Environment.GetEnvironmentVariable("VAZUVE_SAVE_FRAMES") is not null)
-        {
-            for (var i = 0; i < 4; i++) frames[i].Save("setup-" + names[i]);
-        }
-
-        Frame.Check("set-ups", () =>
+        SavedFrames.Check("set-ups", () =>
         {
             for (var i = 0; i < 4; i++)
             {
@@ -64,7 +59,7 @@ public sealed class SetupPictureTests
             // The night is darker than the day, and the winter brighter than the storm.
             Assert.True(frames[3].Brightness(0, 180, 640, 180) < frames[0].Brightness(0, 180, 640, 180) * 0.6);
             Assert.True(frames[2].Brightness(0, 180, 640, 180) > frames[1].Brightness(0, 180, 640, 180));
-        }, [("-plain", plain), .. frames.Select((f, i) => ("-" + names[i], f))]);
+        }, [("-plain", plain), .. frames.Select((f, i) => ("-" + names[i], (IPicture)f))]);
     }
 
     [Fact]

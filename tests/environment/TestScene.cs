@@ -64,10 +64,12 @@ internal sealed class TestScene : TestEngine
         }
     }
 
-    private static Material Add(string name, Mesh mesh, Shader shader, Color color, Vector3 position, float sway)
+    /// <summary>An object of the scene, drawn with the environment shader in a colour.</summary>
+    public static Material Add(string name, Mesh mesh, Shader shader, Color color, Vector3 position, float sway, Quaternion? rotation = null)
     {
         var obj = new SceneObject(name);
         obj.Transform.Position = position;
+        obj.Transform.Rotation = rotation ?? Quaternion.Identity;
         var material = new Material(shader);
         material.SetColor("_BaseColor", color);
         material.SetFloat("_Sway", sway);

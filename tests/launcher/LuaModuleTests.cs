@@ -38,6 +38,5 @@ public sealed class LuaModuleTests : IDisposable
     {
         CustomLuaExtension.RegisterAll(_lua);
         Assert.Equal(["table", "table", "table"], _lua.Run("return type(require 'pb'), type(require 'pbBuffer'), type(require 'CJson')"));
-        Assert.NotNull(new CustomLuaExtension());
     }
 }

@@ -30,17 +30,42 @@ public sealed class GraphicsAssetTests
     [InlineData("#pass Forward\n#vertex\nvoid main(){}\n", "needs a #vertex and a #fragment")]
     [InlineData("#pass Forward\nstray text\n#vertex\nv\n#fragment\nf\n", "outside a section")]
     [InlineData("#pass Forward\n#state blend=sideways\n#vertex\nx\n#fragment\ny\n", "sideways")]
+    [InlineData("#pass Forward\n#state queue=many\n#vertex\nx\n#fragment\ny\n", "many")]
     [InlineData("#shader \"A\"\n", "no pass")]
+    [InlineData("common\n#vertex\nv\n#fragment\nf\n", "before the first #pass")]
     public void Bad_shader_files_name_the_file_and_the_fault(string text, string fault)
     {
-        var e = Assert.ThrowsAny<Exception>(() => Shader.Parse("bad.shader", text));
+        var e = Assert.Throws<AssetException>(() => Shader.Parse("bad.shader", text));
+        Assert.StartsWith("bad.shader", e.Message);
         Assert.Contains(fault, e.Message);
+    }
+
+    [Fact]
+    public void Both_kinds_of_shader_file_read_by_one_rule_keeping_the_files_line_numbers()
+    {
+        // Lines 1 to 4: directives anywhere among the common text, which every section shares.
+        const string head = "#shader \"V/X\"\nuniform float a;\n#keywords _A\nuniform float b;\n";
+        var shader = Shader.Parse("x.shader", head + "#pass P\n#state cull=off\n#vertex\nv\n#fragment\nf");
+        var compute = ComputeShader.Parse("x.compute", head + "#kernel K\nk\n#kernel L\nl");
+        foreach (var (common, first, keywords) in new[] { (shader.Common, shader.CommonLine, shader.Keywords), (compute.Common, compute.CommonLine, compute.Keywords) })
+        {
+            var lines = common.Split('\n');
+            Assert.Equal(("uniform float a;", "uniform float b;"), (lines[2 - first], lines[4 - first]));
+            Assert.Equal(["_A"], keywords);
+        }
+
+        Assert.Equal(("v\n", 8, "f\n", 10), (shader.Passes[0].Vertex, shader.Passes[0].VertexLine, shader.Passes[0].Fragment, shader.Passes[0].FragmentLine));
+        Assert.Equal([new ComputeKernel("K", "k\n", 6), new ComputeKernel("L", "l\n", 8)], compute.Kernels);
+
+        // A pass holds only its state and its stages, so text between it and its first stage belongs nowhere.
+        var stray = Assert.Throws<AssetException>(() => Shader.Parse("x.shader", head + "#pass P\nstray\n#vertex\nv\n#fragment\nf\n"));
+        Assert.StartsWith("x.shader(6): text outside a section", stray.Message);
     }
 
     [Fact]
     public void A_shader_declares_its_passes_states_and_keywords()
     {
-        var shader = Shader.Parse("x.shader", "#shader \"V/Ground\"\n#keywords _A _B\ncommon\n#pass Forward\n#state queue=3000 blend=alpha zwrite=off\n#vertex\nv\n#fragment\nf\n#pass DepthOnly\n#vertex\nv\n#fragment\nf\n");
+        var shader = Shader.Parse("x.shader", "#shader \"V/Ground\"\n#keywords _A _B\ncommon\n#pass Forward\n#state queue=3000 blend=alpha zwrite=off\n#vertex\nv\n#fragment\nf\n#pass DepthOnly\n#vertex\nv\n#fragment\nf");
         Assert.Equal("V/Ground", shader.Name);
         Assert.Equal(["_A", "_B"], shader.Keywords);
         Assert.Equal(1, shader.FindPass("DepthOnly"));

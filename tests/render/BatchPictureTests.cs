@@ -67,7 +67,7 @@ public sealed class BatchPictureTests
         {
             engine.CheckFrame("batch-sprites", () =>
             {
-                Assert.Equal("", engine.Errors);
+                Assert.Empty(engine.Errors);
                 Assert.Equal(1, drawsAfter - drawsBefore);
                 for (var c = 0; c < cells.Length; c += 2)
                 {

@@ -43,7 +43,7 @@ public sealed class BatchValleyPictureTests
         {
             engine.CheckFrame("valley", () =>
             {
-                Assert.Equal("", engine.Errors);
+                Assert.Empty(engine.Errors);
                 var meshes = manager!.brgMeshRender!.brgMesh!;
                 var sprites = manager.brgSpriteRender!.brgSprite!;
                 Assert.True(meshes.allcount > 4000, $"{meshes.allcount} meshes");

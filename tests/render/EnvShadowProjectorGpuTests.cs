@@ -60,7 +60,7 @@ public sealed class EnvShadowProjectorGpuTests : IDisposable
         var centre = TopDown.Pixel(_camera, 0, 0);
         var outside = TopDown.Pixel(_camera, 7, 0);
         var nearEdge = TopDown.Pixel(_camera, 3.4f, 0);
-        GlScene.Check("projector-shadow", () =>
+        SavedFrames.Check("projector-shadow", () =>
         {
             Assert.True(texture[64, 64].R > 20, $"The shadow texture is {texture[64, 64]} under the caster.");
             Assert.False(_projector.GetComponent<Camera>()!.PipelineSettings.RenderPostProcessing);

@@ -35,7 +35,7 @@ public sealed class ForwardPlusGpuTests : IDisposable
         foreach (var light in _scene.Engine.Rendering.Lights.ToArray()) light.Enabled = light.Type == LightType.Directional;
         var sunOnly = _scene.Frames(2);
 
-        GlScene.Check("forward-plus-tiled", () =>
+        SavedFrames.Check("forward-plus-tiled", () =>
         {
             Assert.InRange(packed, 200u, 256u);
             Assert.Equal((25, 15), (grid.Length / 15, 15));
@@ -87,7 +87,7 @@ public sealed class ForwardPlusGpuTests : IDisposable
         var written = new uint[indices.Count];
         indices.GetData(written);
 
-        GlScene.Check("forward-plus-cap", () =>
+        SavedFrames.Check("forward-plus-cap", () =>
         {
             var full = grid.Where(t => t.Count > 0).ToArray();
             Assert.NotEmpty(full);
@@ -132,7 +132,7 @@ public sealed class ForwardPlusGpuTests : IDisposable
         feature.m_showTileLightGridRatio = 0;
         var again = _scene.Frames(2);
 
-        GlScene.Check("forward-plus-heat-map", () =>
+        SavedFrames.Check("forward-plus-heat-map", () =>
         {
             var tilesX = _scene.Width / 16;
             Assert.True(grid.Select(t => t.Count).Distinct().Count() > 4, "The tiles hardly differ in their light counts.");
@@ -179,7 +179,7 @@ public sealed class ForwardPlusGpuTests : IDisposable
         _scene.Pipeline.RemoveFeature(feature);
         var picture = _scene.Frames(2);
 
-        GlScene.Check("forward-plus-removed", () =>
+        SavedFrames.Check("forward-plus-removed", () =>
         {
             Assert.Empty(_scene.Errors);
             Assert.Equal(0, _scene.Device.TakeErrors());

@@ -13,8 +13,6 @@ internal sealed class GpuScene : GlScene
     public GpuScene(int width = 320, int height = 240)
         : base(width, height, SourceTree.Resources)
     {
-        Engine.Log.WriteToConsole = false;
-
         // One frame attaches the pipeline and loads the shaders.
         Frames(1);
     }

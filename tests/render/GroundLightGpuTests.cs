@@ -39,7 +39,7 @@ public sealed class GroundLightGpuTests : IDisposable
         var expected = Shade(ground, -forward);
         var (x, y) = TopDown.Pixel(camera, 0, 0);
         var (r, g, b, _) = picture[x, y];
-        GlScene.Check("ground-light", () =>
+        SavedFrames.Check("ground-light", () =>
         {
             Assert.True(Math.Abs(r - expected.R) <= 2 && Math.Abs(g - expected.G) <= 2 && Math.Abs(b - expected.B) <= 2, $"The ground is ({r}, {g}, {b}), not {expected}.");
             Assert.Empty(_scene.Errors);

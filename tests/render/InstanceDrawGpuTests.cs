@@ -42,7 +42,7 @@ public sealed class InstanceDrawGpuTests : IDisposable
         var kept = new Matrix4x4[arguments[1]];
         grass.validMatrixBuffer!.GetData<Matrix4x4>(kept);
 
-        GlScene.Check("instancing-count", () =>
+        SavedFrames.Check("instancing-count", () =>
         {
             Assert.InRange(expected.Count, 500, 4500);
             Assert.Equal((uint)expected.Count, arguments[1]);

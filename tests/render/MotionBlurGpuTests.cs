@@ -33,7 +33,7 @@ public sealed class MotionBlurGpuTests : IDisposable
         (_blur.EnableEffect.value, _blur.EnableEffect.overrideState) = (false, true);
         var unblurred = _scene.Frames(1);
 
-        GlScene.Check("motion-blur-still", () =>
+        SavedFrames.Check("motion-blur-still", () =>
         {
             Assert.Equal(0, MaxDifference(first, unblurred));
             Assert.Equal(0, MaxDifference(still, unblurred));
@@ -51,7 +51,7 @@ public sealed class MotionBlurGpuTests : IDisposable
         (_blur.EnableEffect.value, _blur.EnableEffect.overrideState) = (false, true);
         var sharp = _scene.Frames(1);
 
-        GlScene.Check("motion-blur-turn", () =>
+        SavedFrames.Check("motion-blur-turn", () =>
         {
             var differing = 0;
             for (var y = 0; y < sharp.Height; y++)

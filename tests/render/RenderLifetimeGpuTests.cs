@@ -50,7 +50,7 @@ public sealed class RenderLifetimeGpuTests : IDisposable
         }
 
         var picture = _scene.Frames(Settle);
-        GlScene.Check("lifetime", () =>
+        SavedFrames.Check("lifetime", () =>
         {
             Assert.Equal((400, 240), (_scene.Width, _scene.Height));
             Assert.Equal(before, afterResizes);

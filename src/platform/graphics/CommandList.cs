@@ -37,52 +37,6 @@ public enum RenderTargetKind
     Named,
 }
 
-internal enum CommandKind
-{
-    SetRenderTarget,
-    Clear,
-    SetViewport,
-    SetGlobalFloat,
-    SetGlobalVector,
-    SetGlobalMatrix,
-    SetGlobalTexture,
-    SetGlobalBuffer,
-    EnableKeyword,
-    DisableKeyword,
-    GetTemporary,
-    ReleaseTemporary,
-    Blit,
-    Copy,
-    DrawMesh,
-    DrawIndirect,
-    Dispatch,
-    SetComputeTexture,
-    SetComputeBuffer,
-    SetComputeFloat,
-    SetComputeVector,
-    BeginDebugGroup,
-    EndDebugGroup,
-}
-
-internal struct Command
-{
-    public CommandKind Kind;
-    public int Id;
-    public int A;
-    public int B;
-    public int C;
-    public int D;
-    public Vector4 Vector;
-    public Matrix4x4 Matrix;
-    public RenderTargetId Target;
-    public RenderTargetId Second;
-    public RenderTextureDescriptor Descriptor;
-    public object? Object;
-    public object? Other;
-    public object? Third;
-    public MaterialPropertyBlock? Block;
-}
-
 /// <summary>
 /// Recorded rendering work, run in order when the pipeline executes it. Lists are pooled: get one by name,
 /// record, execute, and give it back.
@@ -90,19 +44,67 @@ internal struct Command
 public sealed class CommandList
 {
     private static readonly ObjectPool<CommandList> Pool = new();
-    private readonly List<Command> _commands = [];
+    private readonly List<CommandEntry> _entries = [];
+    private readonly CommandShelf[] _shelves;
     private Matrix4x4[] _matrices = new Matrix4x4[16];
     private int _matrixCount;
 
     private CommandList()
     {
+        _shelves =
+        [
+            Targets, Clears, Viewports, GlobalFloats, GlobalVectors, GlobalMatrices, GlobalTextures, GlobalBuffers, Keywords,
+            Temporaries, Blits, Copies, Draws, IndirectDraws, Dispatches, ComputeTextures, ComputeBuffers, ComputeFloats,
+            ComputeVectors, DebugGroups,
+        ];
     }
 
     public string Name { get; private set; } = "";
 
-    public int Count => _commands.Count;
+    public int Count => _entries.Count;
 
-    internal IReadOnlyList<Command> Commands => _commands;
+    /// <summary>The commands in recorded order; each names the shelf of its kind and its place there.</summary>
+    internal ReadOnlySpan<CommandEntry> Entries => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_entries);
+
+    internal CommandShelf<SetRenderTargetCommand> Targets { get; } = new();
+
+    internal CommandShelf<ClearCommand> Clears { get; } = new();
+
+    internal CommandShelf<ViewportCommand> Viewports { get; } = new();
+
+    internal CommandShelf<GlobalFloatCommand> GlobalFloats { get; } = new();
+
+    internal CommandShelf<GlobalVectorCommand> GlobalVectors { get; } = new();
+
+    internal CommandShelf<GlobalMatrixCommand> GlobalMatrices { get; } = new();
+
+    internal CommandShelf<GlobalTextureCommand> GlobalTextures { get; } = new();
+
+    internal CommandShelf<GlobalBufferCommand> GlobalBuffers { get; } = new();
+
+    internal CommandShelf<KeywordCommand> Keywords { get; } = new();
+
+    internal CommandShelf<TemporaryCommand> Temporaries { get; } = new();
+
+    internal CommandShelf<BlitCommand> Blits { get; } = new();
+
+    internal CommandShelf<CopyCommand> Copies { get; } = new();
+
+    internal CommandShelf<DrawMeshCommand> Draws { get; } = new();
+
+    internal CommandShelf<DrawIndirectCommand> IndirectDraws { get; } = new();
+
+    internal CommandShelf<DispatchCommand> Dispatches { get; } = new();
+
+    internal CommandShelf<ComputeTextureCommand> ComputeTextures { get; } = new();
+
+    internal CommandShelf<ComputeBufferCommand> ComputeBuffers { get; } = new();
+
+    internal CommandShelf<ComputeFloatCommand> ComputeFloats { get; } = new();
+
+    internal CommandShelf<ComputeVectorCommand> ComputeVectors { get; } = new();
+
+    internal CommandShelf<DebugGroupCommand> DebugGroups { get; } = new();
 
     internal ReadOnlySpan<Matrix4x4> Matrices(int start, int count) => _matrices.AsSpan(start, count);
 
@@ -121,83 +123,76 @@ public sealed class CommandList
 
     public void Clear()
     {
-        _commands.Clear();
+        _entries.Clear();
+        foreach (var shelf in _shelves) shelf.Clear();
         _matrixCount = 0;
     }
 
     public void SetRenderTarget(RenderTargetId color, RenderTargetId depth = default) =>
-        Add(new Command { Kind = CommandKind.SetRenderTarget, Target = color, Second = depth });
+        Add(CommandKind.SetRenderTarget, Targets.Add(new(color, depth)));
 
     public void ClearRenderTarget(bool clearDepth, bool clearColor, Color color, float depth = 1f) =>
-        Add(new Command { Kind = CommandKind.Clear, A = clearDepth ? 1 : 0, B = clearColor ? 1 : 0, Vector = color.ToVector4(), Matrix = new Matrix4x4 { M11 = depth } });
+        Add(CommandKind.Clear, Clears.Add(new(clearDepth, clearColor, color, depth)));
 
-    public void SetViewport(int x, int y, int width, int height) =>
-        Add(new Command { Kind = CommandKind.SetViewport, A = x, B = y, C = width, D = height });
+    public void SetViewport(int x, int y, int width, int height) => Add(CommandKind.SetViewport, Viewports.Add(new(x, y, width, height)));
 
-    public void SetGlobalFloat(int id, float value) => Add(new Command { Kind = CommandKind.SetGlobalFloat, Id = id, Vector = new Vector4(value, 0, 0, 0) });
+    public void SetGlobalFloat(int id, float value) => Add(CommandKind.SetGlobalFloat, GlobalFloats.Add(new(id, value)));
 
-    public void SetGlobalVector(int id, Vector4 value) => Add(new Command { Kind = CommandKind.SetGlobalVector, Id = id, Vector = value });
+    public void SetGlobalVector(int id, Vector4 value) => Add(CommandKind.SetGlobalVector, GlobalVectors.Add(new(id, value)));
 
-    public void SetGlobalMatrix(int id, in Matrix4x4 value) => Add(new Command { Kind = CommandKind.SetGlobalMatrix, Id = id, Matrix = value });
+    public void SetGlobalMatrix(int id, in Matrix4x4 value) => Add(CommandKind.SetGlobalMatrix, GlobalMatrices.Add(new(id, value)));
 
-    public void SetGlobalTexture(int id, RenderTargetId texture) => Add(new Command { Kind = CommandKind.SetGlobalTexture, Id = id, Target = texture });
+    public void SetGlobalTexture(int id, RenderTargetId texture) => Add(CommandKind.SetGlobalTexture, GlobalTextures.Add(new(id, texture)));
 
-    public void SetGlobalBuffer(int id, GpuBuffer buffer) => Add(new Command { Kind = CommandKind.SetGlobalBuffer, Id = id, Object = buffer });
+    public void SetGlobalBuffer(int id, GpuBuffer buffer) => Add(CommandKind.SetGlobalBuffer, GlobalBuffers.Add(new(id, buffer)));
 
-    public void EnableShaderKeyword(string keyword) => Add(new Command { Kind = CommandKind.EnableKeyword, Object = keyword });
+    public void EnableShaderKeyword(string keyword) => Add(CommandKind.EnableKeyword, Keywords.Add(new(keyword)));
 
-    public void DisableShaderKeyword(string keyword) => Add(new Command { Kind = CommandKind.DisableKeyword, Object = keyword });
+    public void DisableShaderKeyword(string keyword) => Add(CommandKind.DisableKeyword, Keywords.Add(new(keyword)));
 
     /// <summary>A render texture by name that lives until released or until the camera's rendering ends.</summary>
     public void GetTemporaryRT(int nameId, RenderTextureDescriptor descriptor) =>
-        Add(new Command { Kind = CommandKind.GetTemporary, Id = nameId, Descriptor = descriptor });
+        Add(CommandKind.GetTemporary, Temporaries.Add(new(nameId, descriptor)));
 
-    public void ReleaseTemporaryRT(int nameId) => Add(new Command { Kind = CommandKind.ReleaseTemporary, Id = nameId });
+    public void ReleaseTemporaryRT(int nameId) => Add(CommandKind.ReleaseTemporary, Temporaries.Add(new(nameId, default)));
+
+    /// <summary>Opens a named debug group; <see cref="DebugGroup.Open"/> pairs it with its end.</summary>
+    public void BeginDebugGroup(string name) => Add(CommandKind.BeginDebugGroup, DebugGroups.Add(new(name)));
+
+    public void EndDebugGroup() => Add(CommandKind.EndDebugGroup, -1);
 
     /// <summary>Draws <paramref name="source"/> into <paramref name="destination"/> through a material pass, or copies it without one.</summary>
-    /// <summary>Opens a named debug group; <see cref="DebugGroup.Open"/> pairs it with its end.</summary>
-    public void BeginDebugGroup(string name) => Add(new Command { Kind = CommandKind.BeginDebugGroup, Object = name });
-
-    public void EndDebugGroup() => Add(new Command { Kind = CommandKind.EndDebugGroup });
-
     public void Blit(RenderTargetId source, RenderTargetId destination, Material? material = null, int pass = 0) =>
-        Add(new Command { Kind = CommandKind.Blit, Target = source, Second = destination, Object = material, A = pass });
+        Add(CommandKind.Blit, Blits.Add(new(source, destination, material, pass)));
 
-    public void CopyTexture(RenderTargetId source, RenderTargetId destination) =>
-        Add(new Command { Kind = CommandKind.Copy, Target = source, Second = destination });
+    public void CopyTexture(RenderTargetId source, RenderTargetId destination) => Add(CommandKind.Copy, Copies.Add(new(source, destination)));
 
-    public void DrawMesh(Mesh mesh, in Matrix4x4 matrix, Material material, int subMesh = 0, int pass = 0, MaterialPropertyBlock? block = null)
-    {
-        var start = Store([matrix]);
-        Add(new Command { Kind = CommandKind.DrawMesh, Object = mesh, Other = material, A = subMesh, B = pass, C = start, D = 1, Block = block });
-    }
+    public void DrawMesh(Mesh mesh, in Matrix4x4 matrix, Material material, int subMesh = 0, int pass = 0, MaterialPropertyBlock? block = null) =>
+        DrawMeshInstanced(mesh, subMesh, material, pass, new ReadOnlySpan<Matrix4x4>(in matrix), block);
 
-    public void DrawMeshInstanced(Mesh mesh, int subMesh, Material material, int pass, ReadOnlySpan<Matrix4x4> matrices, MaterialPropertyBlock? block = null)
-    {
-        var start = Store(matrices);
-        Add(new Command { Kind = CommandKind.DrawMesh, Object = mesh, Other = material, A = subMesh, B = pass, C = start, D = matrices.Length, Block = block });
-    }
+    public void DrawMeshInstanced(Mesh mesh, int subMesh, Material material, int pass, ReadOnlySpan<Matrix4x4> matrices, MaterialPropertyBlock? block = null) =>
+        Add(CommandKind.DrawMesh, Draws.Add(new(mesh, subMesh, material, pass, Store(matrices), matrices.Length, block)));
 
     /// <summary>An instanced draw whose counts the GPU has in <paramref name="arguments"/>; pass -1 draws every pass.</summary>
     public void DrawMeshInstancedIndirect(Mesh mesh, int subMesh, Material material, int pass, GpuBuffer arguments, int argumentsOffset = 0, MaterialPropertyBlock? block = null) =>
-        Add(new Command { Kind = CommandKind.DrawIndirect, Object = mesh, Other = material, Third = arguments, A = subMesh, B = pass, C = argumentsOffset, Block = block });
+        Add(CommandKind.DrawIndirect, IndirectDraws.Add(new(mesh, subMesh, material, pass, arguments, argumentsOffset, block)));
 
     public void DispatchCompute(ComputeShader shader, int kernel, int groupsX, int groupsY, int groupsZ) =>
-        Add(new Command { Kind = CommandKind.Dispatch, Object = shader, Id = kernel, A = groupsX, B = groupsY, C = groupsZ });
+        Add(CommandKind.Dispatch, Dispatches.Add(new(shader, kernel, groupsX, groupsY, groupsZ)));
 
     public void SetComputeTextureParam(ComputeShader shader, int kernel, int id, RenderTargetId texture) =>
-        Add(new Command { Kind = CommandKind.SetComputeTexture, Object = shader, A = kernel, Id = id, Target = texture });
+        Add(CommandKind.SetComputeTexture, ComputeTextures.Add(new(shader, kernel, id, texture)));
 
     public void SetComputeBufferParam(ComputeShader shader, int kernel, int id, GpuBuffer buffer) =>
-        Add(new Command { Kind = CommandKind.SetComputeBuffer, Object = shader, A = kernel, Id = id, Other = buffer });
+        Add(CommandKind.SetComputeBuffer, ComputeBuffers.Add(new(shader, kernel, id, buffer)));
 
     public void SetComputeFloatParam(ComputeShader shader, int id, float value) =>
-        Add(new Command { Kind = CommandKind.SetComputeFloat, Object = shader, Id = id, Vector = new Vector4(value, 0, 0, 0) });
+        Add(CommandKind.SetComputeFloat, ComputeFloats.Add(new(shader, id, value)));
 
     public void SetComputeVectorParam(ComputeShader shader, int id, Vector4 value) =>
-        Add(new Command { Kind = CommandKind.SetComputeVector, Object = shader, Id = id, Vector = value });
+        Add(CommandKind.SetComputeVector, ComputeVectors.Add(new(shader, id, value)));
 
-    private void Add(in Command command) => _commands.Add(command);
+    private void Add(CommandKind kind, int index) => _entries.Add(new CommandEntry(kind, index));
 
     private int Store(ReadOnlySpan<Matrix4x4> matrices)
     {

@@ -6,9 +6,9 @@ namespace Vazuve.Platform;
 public sealed record ComputeKernel(string Name, string Source, int Line);
 
 /// <summary>
-/// GLSL 4.30 kernels read from a text file: <c>#shader "Name"</c>, <c>#keywords</c>, shared text, then one
-/// <c>#kernel Name</c> section per entry point, each declaring its own work-group size. Values set on the
-/// shader hold for every kernel; buffers and textures are bound per kernel.
+/// GLSL 4.30 kernels read from a text file by the rule of <see cref="ShaderFile"/>: <c>#shader "Name"</c>,
+/// <c>#keywords</c>, shared text, then one <c>#kernel Name</c> section per entry point, each declaring its
+/// own work-group size. Values set on the shader hold for every kernel; buffers and textures are bound per kernel.
 /// </summary>
 public sealed class ComputeShader : Asset
 {
@@ -96,37 +96,9 @@ public sealed class ComputeShader : Asset
 
     public static ComputeShader Parse(string file, string text)
     {
-        var name = Path.GetFileNameWithoutExtension(file);
-        var keywords = new List<string>();
-        var kernels = new List<ComputeKernel>();
-        var common = new System.Text.StringBuilder();
-        var commonLine = 1;
-        var body = new System.Text.StringBuilder();
-        string? kernel = null;
-        var kernelLine = 0;
-        var lines = text.Replace("\r\n", "\n").Split('\n');
-        for (var i = 0; i < lines.Length; i++)
-        {
-            var trimmed = lines[i].Trim();
-            if (trimmed.StartsWith("#shader ", StringComparison.Ordinal)) name = trimmed[8..].Trim().Trim('"');
-            else if (trimmed.StartsWith("#keywords", StringComparison.Ordinal)) keywords.AddRange(trimmed[9..].Split(' ', StringSplitOptions.RemoveEmptyEntries));
-            else if (trimmed.StartsWith("#kernel ", StringComparison.Ordinal))
-            {
-                if (kernel is not null) kernels.Add(new ComputeKernel(kernel, body.ToString(), kernelLine));
-                body.Clear();
-                kernel = trimmed[8..].Trim();
-                kernelLine = i + 2;
-            }
-            else if (kernel is not null) body.Append(lines[i]).Append('\n');
-            else
-            {
-                if (common.Length == 0 && trimmed.Length == 0) commonLine = i + 2;
-                common.Append(lines[i]).Append('\n');
-            }
-        }
-
-        if (kernel is not null) kernels.Add(new ComputeKernel(kernel, body.ToString(), kernelLine));
-        if (kernels.Count == 0) throw new AssetException($"{file}: no #kernel section.");
-        return new ComputeShader(name, file, keywords, common.ToString(), commonLine, kernels);
+        var read = ShaderFile.Read(file, text, ["#kernel"], []);
+        if (read.Sections.Count == 0) throw new AssetException($"{file}: no #kernel section.");
+        var kernels = read.Sections.Select(static s => new ComputeKernel(s.Argument, s.Text, s.Line + 1)).ToList();
+        return new ComputeShader(read.Name, file, read.Keywords, read.Common, 1, kernels);
     }
 }

@@ -48,7 +48,8 @@ public sealed record ShaderPass(string Tag, RenderState State, int Queue, string
 /// <summary>
 /// A GLSL 4.30 shader with one or more passes, read from a text file of sections:
 /// <c>#shader "Name"</c>, <c>#keywords A B</c>, then per pass <c>#pass Tag</c>, <c>#state ...</c>,
-/// <c>#vertex</c> and <c>#fragment</c>. Text before the first pass is shared by every stage.
+/// <c>#vertex</c> and <c>#fragment</c>, by the rule of <see cref="ShaderFile"/>: text before the first pass is
+/// shared by every stage, and text between a pass and its first stage is an error.
 /// Only the keywords a shader declares make variants; each variant compiles on first use.
 /// </summary>
 public sealed class Shader : Asset
@@ -93,85 +94,68 @@ public sealed class Shader : Asset
 
     public static Shader Parse(string file, string text)
     {
-        var name = Path.GetFileNameWithoutExtension(file);
-        var keywords = new List<string>();
+        var read = ShaderFile.Read(file, text, ["#vertex", "#fragment"], ["#pass", "#state"]);
         var passes = new List<ShaderPass>();
-        var common = new System.Text.StringBuilder();
-        var commonLine = 1;
-        string? tag = null;
-        var state = RenderState.Default;
-        var queue = 2000;
-        var vertex = new System.Text.StringBuilder();
-        var fragment = new System.Text.StringBuilder();
-        int vertexLine = 0, fragmentLine = 0;
-        System.Text.StringBuilder? target = common;
-        var lines = text.Replace("\r\n", "\n").Split('\n');
+        ShaderPass? pass = null;
 
         void EndPass()
         {
-            if (tag is null) return;
-            if (vertex.Length == 0 || fragment.Length == 0) throw new AssetException($"{file}: pass {tag} needs a #vertex and a #fragment section.");
-            passes.Add(new ShaderPass(tag, state, queue, vertex.ToString(), fragment.ToString(), vertexLine, fragmentLine));
-            vertex.Clear();
-            fragment.Clear();
+            if (pass is null) return;
+            if (pass.VertexLine == 0 || pass.FragmentLine == 0) throw new AssetException($"{file}: pass {pass.Tag} needs a #vertex and a #fragment section.");
+            passes.Add(pass);
         }
 
-        for (var i = 0; i < lines.Length; i++)
+        foreach (var section in read.Sections)
         {
-            var line = lines[i];
-            var trimmed = line.Trim();
-            var lineNumber = i + 1;
-            if (trimmed.StartsWith("#shader ", StringComparison.Ordinal)) name = trimmed[8..].Trim().Trim('"');
-            else if (trimmed.StartsWith("#keywords", StringComparison.Ordinal)) keywords.AddRange(trimmed[9..].Split(' ', StringSplitOptions.RemoveEmptyEntries));
-            else if (trimmed.StartsWith("#pass ", StringComparison.Ordinal))
+            if (section.Heading == "#pass")
             {
                 EndPass();
-                tag = trimmed[6..].Trim();
-                state = RenderState.Default;
-                queue = 2000;
-                target = null;
+                pass = new ShaderPass(section.Argument, RenderState.Default, 2000, "", "", 0, 0);
+                continue;
             }
-            else if (trimmed.StartsWith("#state", StringComparison.Ordinal)) (state, queue) = ParseState(file, lineNumber, trimmed[6..], state, queue);
-            else if (trimmed == "#vertex")
+
+            if (pass is null) throw new AssetException($"{file}({section.Line}): {section.Heading} before the first #pass.");
+            pass = section.Heading switch
             {
-                target = vertex;
-                vertexLine = lineNumber + 1;
-            }
-            else if (trimmed == "#fragment")
-            {
-                target = fragment;
-                fragmentLine = lineNumber + 1;
-            }
-            else if (target is not null) target.Append(line).Append('\n');
-            else if (trimmed.Length > 0) throw new AssetException($"{file}({lineNumber}): text outside a section.");
-            if (target == common && common.Length == 0) commonLine = lineNumber + 1;
+                "#state" => ParseState(file, section.Line, section.Argument, pass),
+                "#vertex" => pass with { Vertex = section.Text, VertexLine = section.Line + 1 },
+                _ => pass with { Fragment = section.Text, FragmentLine = section.Line + 1 },
+            };
         }
 
         EndPass();
         if (passes.Count == 0) throw new AssetException($"{file}: the shader has no pass.");
-        return new Shader(name, file, keywords, passes, common.ToString(), commonLine);
+        return new Shader(read.Name, file, read.Keywords, passes, read.Common, 1);
     }
 
-    private static (RenderState, int) ParseState(string file, int line, string text, RenderState state, int queue)
+    private static ShaderPass ParseState(string file, int line, string text, ShaderPass pass)
     {
+        var (state, queue) = (pass.State, pass.Queue);
         foreach (var pair in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
             var parts = pair.Split('=', 2);
             if (parts.Length != 2) throw new AssetException($"{file}({line}): '{pair}' is not name=value.");
             var (key, value) = (parts[0], parts[1]);
-            state = key switch
+            try
             {
-                "blend" => state with { Blend = Enum.Parse<BlendMode>(value, ignoreCase: true) },
-                "zwrite" => state with { DepthWrite = value == "on" },
-                "ztest" => state with { DepthTest = Enum.Parse<DepthTest>(value, ignoreCase: true) },
-                "cull" => state with { Cull = Enum.Parse<CullMode>(value, ignoreCase: true) },
-                "colorwrite" => state with { ColorWrite = value == "on" },
-                "queue" => state,
-                _ => throw new AssetException($"{file}({line}): unknown state '{key}'."),
-            };
-            if (key == "queue") queue = int.Parse(value, CultureInfo.InvariantCulture);
+                state = key switch
+                {
+                    "blend" => state with { Blend = Enum.Parse<BlendMode>(value, ignoreCase: true) },
+                    "zwrite" => state with { DepthWrite = value == "on" },
+                    "ztest" => state with { DepthTest = Enum.Parse<DepthTest>(value, ignoreCase: true) },
+                    "cull" => state with { Cull = Enum.Parse<CullMode>(value, ignoreCase: true) },
+                    "colorwrite" => state with { ColorWrite = value == "on" },
+                    "queue" => state,
+                    _ => throw new AssetException($"{file}({line}): unknown state '{key}'."),
+                };
+                if (key == "queue") queue = int.Parse(value, CultureInfo.InvariantCulture);
+            }
+            catch (Exception e) when (e is ArgumentException or FormatException or OverflowException)
+            {
+                throw new AssetException($"{file}({line}): '{value}' is no value of {key}.");
+            }
         }
 
-        return (state, queue);
+        return pass with { State = state, Queue = queue };
     }
 }

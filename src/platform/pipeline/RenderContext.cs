@@ -36,7 +36,7 @@ public sealed class RenderContext
     /// <summary>Runs the recorded commands now, in order.</summary>
     public void ExecuteCommandList(CommandList commands)
     {
-        foreach (var command in commands.Commands) Run(commands, command);
+        foreach (var entry in commands.Entries) Run(commands, entry);
     }
 
     /// <summary>Closes the debug groups that a failed pass left open, so one camera's groups never nest in the next's.</summary>
@@ -235,77 +235,85 @@ public sealed class RenderContext
     private Texture? ResolveTexture(RenderTargetId id) =>
         id.Kind == RenderTargetKind.Named && !_renderer.Temporaries.ContainsKey(id.NameId) ? ShaderGlobals.GetTexture(id.NameId) : Resolve(id);
 
-    private void Run(CommandList list, in Command c)
+    private void Run(CommandList list, CommandEntry entry)
     {
-        switch (c.Kind)
+        var i = entry.Index;
+        switch (entry.Kind)
         {
             case CommandKind.SetRenderTarget:
-                if (c.Target.Kind == RenderTargetKind.Window) _device.SetRenderTarget(null, null);
-                else _device.SetRenderTarget(Resolve(c.Target), c.Second.Kind == RenderTargetKind.None ? null : Resolve(c.Second));
+                SetRenderTarget(list.Targets[i]);
                 break;
             case CommandKind.Clear:
-                _device.Clear(c.B != 0, c.A != 0, new Color(c.Vector.X, c.Vector.Y, c.Vector.Z, c.Vector.W), c.Matrix.M11);
+                ref readonly var clear = ref list.Clears[i];
+                _device.Clear(clear.ClearColor, clear.ClearDepth, clear.Color, clear.Depth);
                 break;
             case CommandKind.SetViewport:
-                _device.SetViewport(c.A, c.B, c.C, c.D);
+                ref readonly var viewport = ref list.Viewports[i];
+                _device.SetViewport(viewport.X, viewport.Y, viewport.Width, viewport.Height);
                 break;
             case CommandKind.SetGlobalFloat:
-                ShaderGlobals.SetFloat(c.Id, c.Vector.X);
+                ShaderGlobals.SetFloat(list.GlobalFloats[i].Id, list.GlobalFloats[i].Value);
                 break;
             case CommandKind.SetGlobalVector:
-                ShaderGlobals.SetVector(c.Id, c.Vector);
+                ShaderGlobals.SetVector(list.GlobalVectors[i].Id, list.GlobalVectors[i].Value);
                 break;
             case CommandKind.SetGlobalMatrix:
-                ShaderGlobals.SetMatrix(c.Id, c.Matrix);
+                ShaderGlobals.SetMatrix(list.GlobalMatrices[i].Id, list.GlobalMatrices[i].Value);
                 break;
             case CommandKind.SetGlobalTexture:
-                ShaderGlobals.SetTexture(c.Id, ResolveTexture(c.Target));
+                ShaderGlobals.SetTexture(list.GlobalTextures[i].Id, ResolveTexture(list.GlobalTextures[i].Texture));
                 break;
             case CommandKind.SetGlobalBuffer:
-                ShaderGlobals.SetBuffer(c.Id, (GpuBuffer?)c.Object);
+                ShaderGlobals.SetBuffer(list.GlobalBuffers[i].Id, list.GlobalBuffers[i].Buffer);
                 break;
             case CommandKind.EnableKeyword:
-                ShaderGlobals.EnableKeyword((string)c.Object!);
+                ShaderGlobals.EnableKeyword(list.Keywords[i].Keyword);
                 break;
             case CommandKind.DisableKeyword:
-                ShaderGlobals.DisableKeyword((string)c.Object!);
+                ShaderGlobals.DisableKeyword(list.Keywords[i].Keyword);
                 break;
             case CommandKind.GetTemporary:
-                if (_renderer.Temporaries.Remove(c.Id, out var old)) _pool.Give(old, Engine.Current.Clock.FrameCount);
-                _renderer.Temporaries[c.Id] = _pool.Take(c.Descriptor, Engine.Current.Clock.FrameCount, ShaderProperty.NameOf(c.Id));
+                ref readonly var temporary = ref list.Temporaries[i];
+                if (_renderer.Temporaries.Remove(temporary.NameId, out var old)) _pool.Give(old, Engine.Current.Clock.FrameCount);
+                _renderer.Temporaries[temporary.NameId] = _pool.Take(temporary.Descriptor, Engine.Current.Clock.FrameCount, ShaderProperty.NameOf(temporary.NameId));
                 break;
             case CommandKind.ReleaseTemporary:
-                if (_renderer.Temporaries.Remove(c.Id, out var released)) _pool.Give(released, Engine.Current.Clock.FrameCount);
+                if (_renderer.Temporaries.Remove(list.Temporaries[i].NameId, out var released)) _pool.Give(released, Engine.Current.Clock.FrameCount);
                 break;
             case CommandKind.Blit:
-                Blit(c);
+                Blit(list.Blits[i]);
                 break;
             case CommandKind.Copy:
-                if (ResolveTexture(c.Target) is { } source && Resolve(c.Second) is { } destination) _device.CopyTexture(source, destination);
+                ref readonly var copy = ref list.Copies[i];
+                if (ResolveTexture(copy.Source) is { } source && Resolve(copy.Destination) is { } destination) _device.CopyTexture(source, destination);
                 break;
             case CommandKind.DrawMesh:
-                _device.Draw((Mesh)c.Object!, c.A, (Material)c.Other!, c.B, list.Matrices(c.C, c.D), c.Block);
+                ref readonly var draw = ref list.Draws[i];
+                _device.Draw(draw.Mesh, draw.SubMesh, draw.Material, draw.Pass, list.Matrices(draw.MatrixStart, draw.MatrixCount), draw.Block);
                 break;
             case CommandKind.DrawIndirect:
-                DrawIndirect(c);
+                DrawIndirect(list.IndirectDraws[i]);
                 break;
             case CommandKind.Dispatch:
-                _device.Dispatch((ComputeShader)c.Object!, c.Id, c.A, c.B, c.C);
+                ref readonly var dispatch = ref list.Dispatches[i];
+                _device.Dispatch(dispatch.Shader, dispatch.Kernel, dispatch.GroupsX, dispatch.GroupsY, dispatch.GroupsZ);
                 break;
             case CommandKind.SetComputeTexture:
-                if (ResolveTexture(c.Target) is { } texture) ((ComputeShader)c.Object!).SetTexture(c.A, c.Id, texture);
+                ref readonly var kernelTexture = ref list.ComputeTextures[i];
+                if (ResolveTexture(kernelTexture.Texture) is { } texture) kernelTexture.Shader.SetTexture(kernelTexture.Kernel, kernelTexture.Id, texture);
                 break;
             case CommandKind.SetComputeBuffer:
-                ((ComputeShader)c.Object!).SetBuffer(c.A, c.Id, (GpuBuffer)c.Other!);
+                ref readonly var kernelBuffer = ref list.ComputeBuffers[i];
+                kernelBuffer.Shader.SetBuffer(kernelBuffer.Kernel, kernelBuffer.Id, kernelBuffer.Buffer);
                 break;
             case CommandKind.SetComputeFloat:
-                ((ComputeShader)c.Object!).SetFloat(c.Id, c.Vector.X);
+                list.ComputeFloats[i].Shader.SetFloat(list.ComputeFloats[i].Id, list.ComputeFloats[i].Value);
                 break;
             case CommandKind.SetComputeVector:
-                ((ComputeShader)c.Object!).SetVector(c.Id, c.Vector);
+                list.ComputeVectors[i].Shader.SetVector(list.ComputeVectors[i].Id, list.ComputeVectors[i].Value);
                 break;
             case CommandKind.BeginDebugGroup:
-                _device.PushDebugGroup((string)c.Object!);
+                _device.PushDebugGroup(list.DebugGroups[i].Name);
                 _openGroups++;
                 break;
             case CommandKind.EndDebugGroup:
@@ -317,15 +325,21 @@ public sealed class RenderContext
         }
     }
 
+    private void SetRenderTarget(in SetRenderTargetCommand c)
+    {
+        if (c.Color.Kind == RenderTargetKind.Window) _device.SetRenderTarget(null, null);
+        else _device.SetRenderTarget(Resolve(c.Color), c.Depth.Kind == RenderTargetKind.None ? null : Resolve(c.Depth));
+    }
+
     private static readonly int MainTexId = ShaderProperty.Id("_MainTex");
     private readonly MaterialPropertyBlock _blitBlock = new();
 
-    private void Blit(in Command c)
+    private void Blit(in BlitCommand c)
     {
-        var source = ResolveTexture(c.Target);
-        var destination = c.Second.Kind == RenderTargetKind.Window ? null : Resolve(c.Second);
+        var source = ResolveTexture(c.Source);
+        var destination = c.Destination.Kind == RenderTargetKind.Window ? null : Resolve(c.Destination);
         if (source is null) return;
-        if (c.Object is not Material material)
+        if (c.Material is not { } material)
         {
             if (destination is not null) _device.CopyTexture(source, destination);
             return;
@@ -335,19 +349,18 @@ public sealed class RenderContext
         _device.SetViewport(0, 0, destination?.Width ?? _device.BackbufferWidth, destination?.Height ?? _device.BackbufferHeight);
         _blitBlock.Clear();
         _blitBlock.SetTexture(MainTexId, source);
-        _device.DrawFullScreen(material, c.A, _blitBlock);
+        _device.DrawFullScreen(material, c.Pass, _blitBlock);
     }
 
-    private void DrawIndirect(in Command c)
+    private void DrawIndirect(in DrawIndirectCommand c)
     {
-        var material = (Material)c.Other!;
-        if (c.B >= 0)
+        if (c.Pass >= 0)
         {
-            _device.DrawIndirect((Mesh)c.Object!, c.A, material, c.B, (GpuBuffer)c.Third!, c.C, c.Block);
+            _device.DrawIndirect(c.Mesh, c.SubMesh, c.Material, c.Pass, c.Arguments, c.ArgumentsOffset, c.Block);
             return;
         }
 
-        for (var pass = 0; pass < material.Shader.Passes.Count; pass++) _device.DrawIndirect((Mesh)c.Object!, c.A, material, pass, (GpuBuffer)c.Third!, c.C, c.Block);
+        for (var pass = 0; pass < c.Material.Shader.Passes.Count; pass++) _device.DrawIndirect(c.Mesh, c.SubMesh, c.Material, pass, c.Arguments, c.ArgumentsOffset, c.Block);
     }
 
     /// <summary>By render queue, then by distance from the eye; one instance, so sorting a pass allocates nothing.</summary>

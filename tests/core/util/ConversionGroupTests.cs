@@ -64,6 +64,25 @@ public sealed class ConversionGroupTests(SharedEngine shared)
     }
 
     [Fact]
+    public void Random_bounds_at_their_edges_answer_without_an_error_line()
+    {
+        // Equal bounds leave one value; a negative lower bound is no fault; a bound of 0 leaves only 0.
+        var cases = new (Func<int> Draw, int Low, int High)[]
+        {
+            (() => Utility.Random.GetRandom(3, 3), 3, 3),
+            (() => Utility.Random.GetRandom(-5, -5), -5, -5),
+            (() => Utility.Random.GetRandom(-5, -4), -5, -5),
+            (() => Utility.Random.GetRandom(0), 0, 0),
+            (() => Utility.Random.GetRandom(1), 0, 0),
+            (() => Utility.Random.GetRandom(int.MinValue, int.MaxValue), int.MinValue, int.MaxValue - 1),
+        };
+
+        var before = shared.Engine.Logs(Vazuve.Platform.LogType.Error).Count;
+        foreach (var (draw, low, high) in cases) Assert.InRange(draw(), low, high);
+        Assert.Empty(shared.Engine.Logs(Vazuve.Platform.LogType.Error).Skip(before));
+    }
+
+    [Fact]
     public void Coding_twice_restores_and_positions_pick_their_code_byte()
     {
         var bytes = Enumerable.Range(0, 300).Select(i => (byte)i).ToArray();

@@ -2,8 +2,8 @@ using System.Diagnostics;
 
 namespace Vazuve.Platform.Tests;
 
-[Collection(EngineCollection.Name)]
-public sealed class BundleDownloadTests(EngineFixture engine) : IDisposable
+[Collection(StillClockCollection.Name)]
+public sealed class BundleDownloadTests(StillClockEngine engine) : IDisposable
 {
     private readonly LoopbackServer _server = new();
     private readonly byte[] _bytes = BundleFiles.Sample();

@@ -5,8 +5,8 @@ using System.Security.Cryptography.X509Certificates;
 
 namespace Vazuve.Platform.Tests;
 
-[Collection(EngineCollection.Name)]
-public sealed class WebRequestTests(EngineFixture engine) : IDisposable
+[Collection(StillClockCollection.Name)]
+public sealed class WebRequestTests(StillClockEngine engine) : IDisposable
 {
     private readonly LoopbackServer _server = new();
 

@@ -1,5 +1,3 @@
-using System.Reflection;
-using OVRender.CustomMenu;
 using ZOVazuve.Runtime.Builtin.SDK;
 using ZOVazuve.Runtime.Builtin.Settings;
 
@@ -42,10 +40,12 @@ public sealed class SettingsTests(EngineFixture engine)
     }
 
     [Fact]
-    public void The_public_key_is_edited_as_a_text_area_of_five_to_ten_lines()
+    public void A_public_key_of_several_lines_comes_from_the_settings_file_with_its_line_breaks()
     {
-        var field = typeof(SDKPlatParamSetting).GetField("publickey", BindingFlags.Instance | BindingFlags.NonPublic)!;
-        var area = field.GetCustomAttribute<MultiLineAttribute>()!;
-        Assert.Equal((5, 10), (area.MinLines, area.MaxLines));
+        // The key is edited as a text area, since a public key is several lines of text.
+        const string key = "-----BEGIN PUBLIC KEY-----\nMFkwEwYHKoZIzj0CAQYIKoZIzj0DAQcDQgAE\n-----END PUBLIC KEY-----";
+        File.WriteAllText(Path.Combine(engine.ResourcesPath, "KeySettings.json"), Settings.Sdk.Replace("PUBLIC-KEY-77aa", key.Replace("\n", "\\n", StringComparison.Ordinal), StringComparison.Ordinal));
+        var settings = engine.Engine.Resources.Load<SDKSettings>("KeySettings")!;
+        Assert.Equal(key, settings.GetCurSDKPlatParamSetting(StageType.Release)!.Publickey);
     }
 }

@@ -4,36 +4,24 @@ using Vazuve.Platform;
 namespace Vazuve.Testing;
 
 /// <summary>
-/// A hidden window with the engine running on it, for tests of the graphics device: shaders by text,
-/// render textures read back as RGBA, and frames saved to a temporary folder when a check fails.
-/// With a resources folder, its shaders are the engine's to load.
+/// A test engine running on a hidden window of its own, for tests of the graphics device: shaders by text
+/// and render textures read back as RGBA. With a resources folder, its shaders are the engine's to load.
 /// </summary>
-public class GlScene : IDisposable
+public class GlScene : TestEngine
 {
-    private static readonly string Folder = Path.Combine(Path.GetTempPath(), "vazuve-test-frames");
-    private readonly string _data;
-
-    public GlScene(int width = 320, int height = 240, string resources = "")
+    public GlScene(int width = 320, int height = 240, string? resources = null)
+        : base(t => ((GlScene)t).Options(width, height, resources))
     {
-        Host = TestWindow.Open(new DesktopHostOptions { Width = width, Height = height, Hidden = true });
-        // Made once the window stands, so that a machine without a display leaves no folder behind.
-        _data = Directory.CreateTempSubdirectory("vazuve-gl-").FullName;
-        Engine = Engine.Start(new EngineOptions { PersistentDataPath = _data, ResourcesPath = resources, Host = Host.Services, SystemInfo = Host.SystemInfo });
         GlGraphicsDevice.RegisterIncludes(Engine.Graphics.Shaders);
-        Engine.Log.MessageLoggedThreaded += (message, _, type) =>
-        {
-            if (type is LogType.Error or LogType.Exception) Errors.Add(message);
-        };
         Device.BeginSceneWork();
     }
 
-    public DesktopHost Host { get; }
-
-    public Engine Engine { get; }
+    public DesktopHost Host { get; private set; } = null!;
 
     public GlGraphicsDevice Device => Host.Graphics;
 
-    public List<string> Errors { get; } = [];
+    /// <summary>The errors and exceptions logged so far.</summary>
+    public List<string> Errors => [.. Lines.Where(static l => l.Type is LogType.Error or LogType.Exception).Select(static l => l.Text)];
 
     public int Width => Device.BackbufferWidth;
 
@@ -63,32 +51,19 @@ public class GlScene : IDisposable
         return new Rgba(width, height, pixels);
     }
 
-    /// <summary>Runs the checks; when one fails, the pictures are saved and named in the failure.</summary>
-    public static void Check(string name, Action checks, params Rgba[] pictures)
+    /// <summary>The window's options over the fixture's folders; a derived scene may fill its resources first.</summary>
+    protected virtual EngineOptions Options(int width, int height, string? resources)
     {
-        try
+        Host = TestWindow.Open(new DesktopHostOptions { Width = width, Height = height, Hidden = true });
+        return new EngineOptions
         {
-            checks();
-        }
-        catch (Xunit.Sdk.XunitException e)
-        {
-            Directory.CreateDirectory(Folder);
-            var files = pictures.Select((picture, i) => picture.Save(Path.Combine(Folder, $"{name}-{i}.png"))).ToArray();
-            throw new Xunit.Sdk.XunitException($"{e.Message}\nThe frames are saved as {string.Join(", ", files)}.");
-        }
+            PersistentDataPath = DataPath,
+            ResourcesPath = resources ?? ResourcesPath,
+            TimeProvider = Time,
+            Host = Host.Services,
+            SystemInfo = Host.SystemInfo,
+        };
     }
 
-    public void Dispose()
-    {
-        Engine.Dispose();
-        Host.Dispose();
-        GC.SuppressFinalize(this);
-        try
-        {
-            Directory.Delete(_data, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    protected override void Release() => Host.Dispose();
 }

@@ -3,20 +3,14 @@
 namespace Vazuve.Platform.Tests;
 
 /// <summary>
-/// The engine shared by the tests of <see cref="EngineCollection"/>. Its clock stands still while frames
+/// The engine shared by the tests of <see cref="StillClockCollection"/>. Its clock stands still while frames
 /// run, so that time-outs and stalls fire exactly when a test turns it; its tests tick it from their own thread.
 /// </summary>
-public sealed class EngineFixture : IDisposable
+public sealed class StillClockEngine : TestEngine
 {
-    private readonly TestEngine _engine = new() { ClockTurnsWithFrames = false };
+    public StillClockEngine() => ClockTurnsWithFrames = false;
 
-    public string Folder => _engine.DataPath;
-
-    public Microsoft.Extensions.Time.Testing.FakeTimeProvider Time => _engine.Time;
-
-    public Engine Engine => _engine.Engine;
-
-    public void RunUntil(Func<bool> condition) => _engine.TickUntil(condition);
+    public void RunUntil(Func<bool> condition) => TickUntil(condition);
 
     /// <summary>Sends the request and ticks frames until it is done.</summary>
     public WebRequest Run(WebRequest request)
@@ -31,16 +25,14 @@ public sealed class EngineFixture : IDisposable
     {
         for (var i = 0; i < count; i++)
         {
-            _engine.Tick();
+            Tick();
             Thread.Sleep(2);
         }
     }
-
-    public void Dispose() => _engine.Dispose();
 }
 
 [CollectionDefinition(Name)]
-public sealed class EngineCollection : ICollectionFixture<EngineFixture>
+public sealed class StillClockCollection : ICollectionFixture<StillClockEngine>
 {
-    public const string Name = "Engine";
+    public const string Name = "Still clock";
 }
