@@ -104,7 +104,9 @@ public sealed class ValleyPanel : Component
         foreach (var entry in _switches)
         {
             var on = entry.IsOn();
-            if (GuiFlow.Toggle(on, entry.Name) != on) entry.Turn(!on);
+            if (GuiFlow.Toggle(on, entry.Name) == on) continue;
+            entry.Turn(!on);
+            EngineLog.Info($"The panel turned {entry.Name} {(on ? "off" : "on")}");
         }
 
         GuiFlow.EndScrollView();
