@@ -54,7 +54,7 @@ public static class Player
             var scene = reading.GetAwaiter().GetResult();
             host.Show();
 
-            if (phone is not null) UsingDataFolder(options, phone.GetAwaiter().GetResult).InstallInto(host.Services);
+            if (phone is not null) UsingDataFolder(options, phone.GetAwaiter().GetResult).InstallInto(host.Services).Describe(host.SystemInfo);
 
             using var engine = StartEngine(options, host, hooks.GetAwaiter().GetResult());
             // The GPU timer's plug-in times each frame with the window's own GL context, so it goes before the context does.

@@ -17,6 +17,7 @@ internal sealed class UnattendedRun
     private readonly int _frames;
     private readonly Stopwatch _sinceStart = Stopwatch.StartNew();
     private string? _exception;
+    private string? _lastWarning;
     private int _framesSinceHandOver = -1;
 
     public UnattendedRun(Engine engine, DesktopHost host, int frames)
@@ -37,12 +38,19 @@ internal sealed class UnattendedRun
         if (_framesSinceHandOver < 0)
         {
             LaunchWiring.PressDialogs();
-            return _sinceStart.Elapsed < HandOverLimit || Stop($"No hand-over within {HandOverLimit.TotalMinutes:0} minutes.");
+            return _sinceStart.Elapsed < HandOverLimit || Stop(NoHandOver());
         }
 
         if (++_framesSinceHandOver < _frames) return true;
         _host.CaptureFrame();
         return false;
+    }
+
+    // The launch retries what fails without end, so its last complaint is what kept it from the game.
+    private string NoHandOver()
+    {
+        var limit = $"No hand-over within {HandOverLimit.TotalMinutes:0} minutes";
+        return Volatile.Read(ref _lastWarning) is { } warning ? $"{limit}; the last warning: {warning}" : limit + ".";
     }
 
     private void StartCounting()
@@ -60,5 +68,6 @@ internal sealed class UnattendedRun
     private void OnLogged(string condition, string stackTrace, LogType type)
     {
         if (type == LogType.Exception) Interlocked.CompareExchange(ref _exception, condition, null);
+        else if (type is LogType.Warning or LogType.Error) Volatile.Write(ref _lastWarning, condition.Split('\n')[0]);
     }
 }

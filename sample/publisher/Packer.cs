@@ -5,9 +5,11 @@ namespace Vazuve.Publisher;
 
 /// <summary>
 /// Writes the installed application (the package, version 1.0.0) and the web root of the content server
-/// (version 1.0.1) from the sample's assets and the logic module compiled for each version.
+/// (version 1.0.1) from the sample's assets and the logic module compiled for each version, and adds a
+/// later version to a content that is already published.
 /// </summary>
-public sealed class Packer(string repository, string output)
+/// <param name="assets">The assets folder to pack; the sample's own by default.</param>
+public sealed class Packer(string repository, string output, string? assets = null)
 {
     public const string PackageVersion = "1.0.0";
     public const string ContentVersion = "1.0.1";
@@ -17,7 +19,7 @@ public sealed class Packer(string repository, string output)
     public const string EditorPlatform = "Windows";
     private const string ProbeBundle = "probe";
 
-    private string Assets => Path.Combine(repository, "sample", "assets");
+    private string Assets => assets ?? Path.Combine(repository, "sample", "assets");
 
     private string Package => Path.Combine(output, "package");
 
@@ -25,6 +27,8 @@ public sealed class Packer(string repository, string output)
 
     public void Pack()
     {
+        RefuseFile(output);
+        RequireAssets();
         var logic = new LogicBuild(repository, Path.Combine(output, "work"));
         var packageLogic = logic.Compile(PackageVersion);
         var contentLogic = logic.Compile(ContentVersion);
@@ -60,6 +64,46 @@ public sealed class Packer(string repository, string output)
     }
 
     /// <summary>
+    /// Adds <paramref name="version"/> to the content that an earlier pack wrote, while a server may be serving
+    /// it: the bundles that did not change keep their files, the new ones go in first, the hot-code bundle
+    /// next and the version list last, so a device that reads the list finds every bundle it names. The
+    /// package is left as it is; the earlier versions' lists stay for the devices in the middle of them.
+    /// </summary>
+    public void PublishOver(string version)
+    {
+        RefuseFile(output);
+        var latest = ContentVersions.Latest(Content)
+                     ?? throw new PackException($"{Content} holds no published version to publish over; write one with './run pack {output}' first.");
+        if (!Version.TryParse(version, out var next) || next.Build < 0 || next.Revision >= 0)
+        {
+            throw new PackException($"--version needs three numbers, as 1.0.2, not '{version}'.");
+        }
+
+        if (next.Major != latest.Major) throw new PackException($"{next} is a new major version, which needs a new package; this content publishes {latest.Major}.x.");
+        if (next <= latest) throw new PackException($"{next} is not newer than {latest.ToString(3)}, which {Content} publishes already.");
+        RequireAssets();
+
+        var logic = new LogicBuild(repository, Path.Combine(output, "work")).Compile(version);
+        var major = Path.Combine(Content, next.Major.ToString(CultureInfo.InvariantCulture));
+        var entries = PublishVersion(version, logic, major);
+        Write(Path.Combine(major, "Bundles", Platform, "version_list." + version), VersionListFile.Write(entries));
+        Directory.Delete(Path.Combine(output, "work", "logic"), recursive: true);
+    }
+
+    private static void RefuseFile(string folder)
+    {
+        if (File.Exists(folder)) throw new PackException($"{folder} is a file; pack writes into a folder.");
+    }
+
+    private void RequireAssets()
+    {
+        if (!Directory.Exists(Path.Combine(Assets, "Resources")) || !Directory.Exists(Path.Combine(Assets, "Bundles")))
+        {
+            throw new PackException($"{Assets} is no assets folder: it needs Resources and Bundles in it.");
+        }
+    }
+
+    /// <summary>
     /// Writes the bundles of one version under <paramref name="root"/> and answers their list entries:
     /// the ordinary bundles by name, then the hot-code bundle.
     /// </summary>
@@ -73,7 +117,9 @@ public sealed class Packer(string repository, string output)
             var digest = ContentHash.Of(bytes);
             var fileName = digest.Hash + ".bundle";
             var listName = $"Bundles/{Platform}/{fileName}";
-            Write(Path.Combine(root, listName), bytes);
+            // The name is the hash of the bytes, so a file already there is this bundle, perhaps being served.
+            var path = Path.Combine(root, listName);
+            if (!File.Exists(path)) Write(path, bytes);
             entries.Add(new ListEntry(listName, fileName, digest));
             catalog[name] = fileName;
         }
@@ -96,7 +142,11 @@ public sealed class Packer(string repository, string output)
         var sources = Path.Combine(Assets, "Bundles");
         foreach (var folder in Directory.EnumerateDirectories(sources).Order(StringComparer.Ordinal))
         {
-            var folderVersion = new Version(Path.GetFileName(folder));
+            if (!Version.TryParse(Path.GetFileName(folder), out var folderVersion))
+            {
+                throw new PackException($"{folder} is not named as a version, as Bundles/1.0.2 is.");
+            }
+
             if (folderVersion > new Version(version)) continue;
             foreach (var bundle in Directory.EnumerateDirectories(folder)) bundles[Path.GetFileName(bundle)] = bundle;
         }
@@ -128,9 +178,15 @@ public sealed class Packer(string repository, string output)
         Directory.CreateDirectory(folder);
     }
 
+    // Renamed into place, so that a server never hands out half a file.
     private static void Write(string path, byte[] bytes)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllBytes(path, bytes);
+        var partial = path + ".partial";
+        File.WriteAllBytes(partial, bytes);
+        File.Move(partial, path, overwrite: true);
     }
 }
+
+/// <summary>What stops a pack, in one line for the person who asked for it.</summary>
+public sealed class PackException(string message) : Exception(message);

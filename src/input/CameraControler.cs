@@ -275,6 +275,15 @@ public sealed class CameraControler : Component
         if (input.TouchCount < 2 || PinchOverUi(input)) return false;
         var first = input.GetTouch(0);
         var second = input.GetTouch(1);
+        // A new pair of fingers is measured against where it went down, not against where the last pair
+        // ended, which may be anywhere (and at first is nowhere): its first step then goes the way it pinches.
+        if (first.Phase == TouchPhase.Began || second.Phase == TouchPhase.Began)
+        {
+            m_oldTouchPosition1 = first.Position;
+            m_oldTouchPosition2 = second.Position;
+            return false;
+        }
+
         if (first.Phase != TouchPhase.Moved && second.Phase != TouchPhase.Moved) return false;
         offset = IsEnlarge(m_oldTouchPosition1, m_oldTouchPosition2, first.Position, second.Position) ? -m_roomInDistance : m_roomInDistance;
         m_oldTouchPosition1 = first.Position;

@@ -82,46 +82,51 @@ public sealed class InputFeederTests
         }
     }
 
+    // However many notches come in one frame, the fingers move by one a frame, so each is a step to the game;
+    // they lift where they went down, so the gesture ends with no swipe.
     [Theory]
-    [InlineData(1f, 240f)]
-    [InlineData(2f, 280f)]
-    [InlineData(-1f, 160f)]
-    public void The_wheel_is_a_two_finger_pinch_around_the_cursor_as_well_as_a_scroll(float notches, float spreadTo)
+    [InlineData(1f, new[] { 240f })]
+    [InlineData(3f, new[] { 240f, 280f, 320f })]
+    [InlineData(-2f, new[] { 160f, 120f })]
+    public void The_wheel_is_a_two_finger_pinch_around_the_cursor_one_notch_a_frame_as_well_as_a_scroll(float notches, float[] spreads)
     {
         Frame(Wheel(notches, 400, 200));
         Assert.Equal(new Vector2(0, notches), _input.MouseScrollDelta);
         Assert.Equal([new Vector2(300, 400), new Vector2(500, 400)], Positions());
         Assert.Equal([(0, TouchPhase.Began), (1, TouchPhase.Began)], Phases());
 
-        Frame();
-        Assert.Equal([(0, TouchPhase.Moved), (1, TouchPhase.Moved)], Phases());
-        Assert.Equal(spreadTo, Vector2.Distance(_input.GetTouch(0).Position, _input.GetTouch(1).Position), 3);
-        Assert.Equal(Vector2.Zero, _input.MouseScrollDelta);
+        foreach (var spread in spreads)
+        {
+            Frame();
+            Assert.Equal([(0, TouchPhase.Moved), (1, TouchPhase.Moved)], Phases());
+            Assert.Equal(spread, Spread(), 3);
+        }
 
+        Assert.Equal(Vector2.Zero, _input.MouseScrollDelta);
         for (var i = 1; i < WheelPinch.RestFrames; i++) Frame();
         Assert.Equal([(0, TouchPhase.Stationary), (1, TouchPhase.Stationary)], Phases());
         Frame();
         Assert.Equal([(0, TouchPhase.Ended), (1, TouchPhase.Ended)], Phases());
+        Assert.Equal([new Vector2(300, 400), new Vector2(500, 400)], Positions());
         Frame();
         Assert.Equal(0, _input.TouchCount);
     }
 
     [Fact]
-    public void A_new_pinch_starts_as_far_apart_as_the_last_ended_so_that_each_keeps_the_wheels_direction()
+    public void A_pinch_closed_as_far_as_it_goes_lifts_and_goes_down_again_for_the_notches_still_to_come()
     {
-        var spreads = new List<float>();
-        foreach (var notches in new[] { 1f, 1f, -1f })
+        Frame(Wheel(-6, 400, 300));
+        var seen = new List<(TouchPhase, float)>();
+        for (var i = 0; i < 8; i++)
         {
-            Frame(Wheel(notches, 400, 300));
-            var began = Spread();
             Frame();
-            spreads.Add(began);
-            spreads.Add(Spread());
-            for (var i = 0; i <= WheelPinch.RestFrames; i++) Frame();
-            Assert.Equal(0, _input.TouchCount);
+            seen.Add((_input.GetTouch(0).Phase, Spread()));
         }
 
-        Assert.Equal([200f, 240f, 240f, 280f, 280f, 240f], spreads);
+        Assert.Equal(
+            [(TouchPhase.Moved, 160f), (TouchPhase.Moved, 120f), (TouchPhase.Moved, 80f), (TouchPhase.Moved, 40f),
+             (TouchPhase.Ended, 200f), (TouchPhase.Began, 200f), (TouchPhase.Moved, 160f), (TouchPhase.Moved, 120f)],
+            seen);
     }
 
     [Fact]

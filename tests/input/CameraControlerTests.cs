@@ -233,6 +233,29 @@ public sealed class CameraControlerTests(InputEngine engine) : IDisposable
     }
 
     [Fact]
+    public void Each_new_pinch_steps_the_way_its_fingers_go_from_where_they_went_down()
+    {
+        var c = Controller(new Vector3(0, 50, 0), new Vector3(90, 0, 0));
+        c.m_secondTouchMode = SECOND_TOUCH_MODE.ROOM_IN;
+        // Closing from the first frame: in, although any pair lies farther apart than none did before it.
+        Input.FeedFingerDown(0, new Vector2(100, 50));
+        Input.FeedFingerDown(1, new Vector2(300, 50));
+        Near(Vector3.Zero, Step(c));
+        Input.FeedFingerMove(1, new Vector2(280, 50));
+        Near(new Vector3(0, -10, 0), Step(c));
+        Input.FeedFingerUp(0, new Vector2(100, 50));
+        Input.FeedFingerUp(1, new Vector2(280, 50));
+        engine.Tick();
+
+        // A narrower pair that spreads backs away, although it lies closer than the last one ended.
+        Input.FeedFingerDown(0, new Vector2(100, 50));
+        Input.FeedFingerDown(1, new Vector2(120, 50));
+        Near(Vector3.Zero, Step(c));
+        Input.FeedFingerMove(1, new Vector2(140, 50));
+        Near(new Vector3(0, 10, 0), Step(c));
+    }
+
+    [Fact]
     public void A_pinch_that_starts_over_a_gui_window_leaves_the_camera_alone_to_its_end()
     {
         // Tilted, so that the first finger's drag would pan the camera as well as the pinch step it.

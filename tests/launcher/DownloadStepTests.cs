@@ -89,8 +89,8 @@ public sealed class DownloadStepTests(LoadingViewEngine engine)
             var status = HULoading.ins!.m_txtUp;
             for (var pass = 0; pass < 2; pass++)
             {
-                engine.TickUntil(() => status.Text == "1 files did not arrive whole. Retrying...");
-                engine.TickUntil(() => status.Text != "1 files did not arrive whole. Retrying...");
+                engine.TickUntil(() => status.Text == "1 file did not arrive whole. Retrying...");
+                engine.TickUntil(() => status.Text != "1 file did not arrive whole. Retrying...");
             }
 
             Assert.False(File.Exists(versionFile));

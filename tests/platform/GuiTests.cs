@@ -50,6 +50,31 @@ public sealed class GuiTests : IDisposable
         Assert.Equal(clicked ? 1 : 0, clicks);
     }
 
+    // The wheel's pinch puts two fingers down on whatever lies under the cursor; they must click nothing.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TwoFingersClickNothingEvenWhenTheFirstWentDownAlone(bool together)
+    {
+        var clicks = 0;
+        _probe.Draw = () =>
+        {
+            if (Gui.Button(new Rect(100, 100, 200, 40), "Press")) clicks++;
+        };
+        var first = new Vector2(150, _canvas.Height - 120);
+        var second = new Vector2(250, _canvas.Height - 120);
+        Input.FeedFingerDown(0, first);
+        if (together) Input.FeedFingerDown(1, second);
+        Frame();
+        if (!together) Input.FeedFingerDown(1, second);
+        Frame();
+        Input.FeedFingerUp(0, first);
+        Input.FeedFingerUp(1, second);
+        Frame();
+        Frame();
+        Assert.Equal(0, clicks);
+    }
+
     [Fact]
     public void AClickWithinOneFrameStillClicksOnce()
     {

@@ -9,6 +9,8 @@ namespace Vazuve.System.Tests;
 [Collection(WindowTests.Name)]
 public sealed class CameraWindowTests
 {
+    private static readonly TimeSpan Soon = TimeSpan.FromSeconds(30);
+
     // Points of the window's design: open ground at the bottom left, the debugger's icon at the top left, and
     // the panel's empty foot at the right.
     private static readonly Vector2 Open = new(400, 650);
@@ -44,24 +46,61 @@ public sealed class CameraWindowTests
     }
 
     [Fact]
-    public async Task The_wheel_pinches_the_camera_along_its_view_in_the_open_and_not_over_the_panel_or_the_debugger()
+    public async Task Each_wheel_notch_slides_or_steps_the_camera_as_documented_and_the_pinch_taps_no_switch()
     {
         await using var site = await LaunchSite.Start();
         using var player = site.Player(null, null, "--offline", "--show", "CameraControler,DebuggerComponent");
         await player.WaitFor("The valley stands", LaunchSite.HandOver);
         var window = XDoTool.Window(player);
-        await Camera(player, window);
-        // The panel's switch that makes two fingers step the camera instead of turning it.
+
+        // ROOM_IN off: the pinch's first finger slides the camera 2 units a notch, however many come in a frame.
+        var start = await Still(player, window);
+        XDoTool.Wheel(window, Open, 1);
+        var slid = await Still(player, window);
+        XDoTool.Wheel(window, Open, -3, atOnce: true);
+        var back = await Still(player, window);
+        Assert.True(MathF.Abs(Vector3.Distance(start, slid) - 2) < 0.05f && slid.Y == start.Y, $"One notch slid the camera by {slid - start}:\n{player.Log}");
+        Assert.True(Vector3.Distance(slid + 3 * (start - slid), back) < 0.05f, $"Three notches at once slid the camera by {back - slid}:\n{player.Log}");
+
         XDoTool.Click(window, RoomIn);
-        var start = await Camera(player, window);
+        await player.WaitFor("The panel turned ROOM_IN on", Soon);
+        // The first finger lands on ROOM_IN, the second beside it; then the second finger alone on the panel,
+        // with the first and the pinch's middle in the open. Neither moves the camera or turns a switch.
+        XDoTool.Wheel(window, RoomIn + new Vector2(WheelRadius, 0), -2);
+        XDoTool.Wheel(window, PanelEdge - new Vector2(WheelRadius / 2, 0), -2);
+        var before = await Still(player, window);
+        Assert.Equal(back, before);
+        Assert.True(player.Count("The panel turned ") == 1, player.Log);
 
-        XDoTool.Wheel(window, Open, 2);
-        var pinched = await Camera(player, window);
-        Assert.True(Vector3.Distance(start, pinched) > 5, $"The wheel in the open moved the camera by {pinched - start}:\n{player.Log}");
+        // ROOM_IN on: the first notch goes in, and notches go on in down to the lowest height above 4.
+        XDoTool.Wheel(window, Open, -1);
+        var first = await Still(player, window);
+        var stepHeight = before.Y - first.Y;
+        Assert.True(stepHeight > 0.5f && MathF.Abs(Vector3.Distance(before, first) - MathF.Sqrt(100 + 4)) < 0.1f, $"The first notch in moved the camera by {first - before}:\n{player.Log}");
+        XDoTool.Wheel(window, Open, -12, atOnce: true);
+        var lowest = await Still(player, window);
+        Assert.True(lowest.Y >= 4 && lowest.Y - stepHeight < 4, $"Notches in ended at a height of {lowest.Y} in steps of {stepHeight}:\n{player.Log}");
+        XDoTool.Wheel(window, Open, 1);
+        Assert.Equal(lowest.Y + stepHeight, (await Still(player, window)).Y, 2);
+    }
 
-        XDoTool.Wheel(window, Panel, 2);
-        XDoTool.Wheel(window, DebuggerIcon, 2);
-        Assert.Equal(pinched, await Camera(player, window));
+    // The pinch's fingers lie this far either side of the cursor, in pixels; the panel's left edge at this height.
+    private const float WheelRadius = 100;
+    private static readonly Vector2 PanelEdge = new(1022, 560);
+
+    /// <summary>Where the camera stands once it has stopped: two reads in a row that agree.</summary>
+    private static async Task<Vector3> Still(PlayerProcess player, string window)
+    {
+        var last = await Camera(player, window);
+        for (var i = 0; i < 10; i++)
+        {
+            var next = await Camera(player, window);
+            if (next == last) return next;
+            last = next;
+        }
+
+        Assert.Fail($"The camera did not come to rest:\n{player.Log}");
+        return last;
     }
 
     private static Task<Vector3> Camera(PlayerProcess player, string window) => Valley.Camera(player, window);

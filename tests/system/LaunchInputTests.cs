@@ -45,7 +45,7 @@ public sealed class LaunchInputTests
             (site, _) => Assert.Single(site.Behaviour.Checks)),
         ["a bundle whose bytes fail their check for two passes"] = new(
             site => site.Behaviour.Break(Plain.Name, ContentFault.Wrong, times: 2),
-            (_, player) => Assert.Equal(2, player.Count("UpdateRes retry: 1 bundles failed, the loading view shows retry_download_files"))),
+            (_, player) => Assert.Equal(2, player.Count("UpdateRes retry: 1 bundle failed, the loading view shows retry_download_file"))),
     };
 
     public static TheoryData<string> Faults => [.. Cases.Keys];

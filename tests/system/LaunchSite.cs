@@ -31,9 +31,10 @@ public sealed class LaunchSite : IAsyncDisposable
     /// <summary>A persistent folder that no launch has used yet: a new user's.</summary>
     public string Data => Path.Combine(Folder, "data");
 
-    public static async Task<LaunchSite> Start()
+    /// <summary>A site over the shared pack's content, or over <paramref name="content"/> that a test published itself.</summary>
+    public static async Task<LaunchSite> Start(string? content = null)
     {
-        var gateway = new Gateway(Pack.Content);
+        var gateway = new Gateway(content ?? Pack.Content);
         await gateway.StartAsync();
         return new LaunchSite(gateway, Directory.CreateTempSubdirectory("vazuve-site-").FullName);
     }

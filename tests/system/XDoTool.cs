@@ -39,11 +39,16 @@ public static class XDoTool
         Run("sleep", "0.7", "mouseup", "1");
     }
 
-    /// <summary>Turns the wheel by <paramref name="notches"/> at a point, up for a positive count; the player pinches with it.</summary>
-    public static void Wheel(string window, Vector2 at, int notches)
+    /// <summary>
+    /// Turns the wheel by <paramref name="notches"/> at a point, up for a positive count; the player pinches with
+    /// it. <paramref name="atOnce"/> sends them a millisecond apart, within one frame, as a quick flick does.
+    /// </summary>
+    public static void Wheel(string window, Vector2 at, int notches, bool atOnce = false)
     {
         Run("sleep", Pause, "mousemove", "--window", window, Text(at.X), Text(at.Y));
-        for (var i = 0; i < Math.Abs(notches); i++) Run("click", notches > 0 ? "4" : "5", "sleep", "0.3");
+        var button = notches > 0 ? "4" : "5";
+        if (atOnce) Run("click", "--repeat", Text(Math.Abs(notches)), "--delay", "1", button);
+        else for (var i = 0; i < Math.Abs(notches); i++) Run("click", button, "sleep", "0.3");
         // The pinch lifts once the wheel has rested for a few frames.
         Run("sleep", "1.5");
     }

@@ -97,6 +97,7 @@ public static class ValleyLife
             if (rendering.ShadowProjector is { } projector) panel.Register(new(nameof(EnvShadowProjector), () => projector.ActiveSelf, projector.SetActive));
             if (rendering.Ground is { } ground) panel.Register(Component<GroundLight>(ground));
             if (rendering.Lanterns is { } lanterns) panel.Register(new("Lanterns", () => lanterns.ActiveSelf, lanterns.SetActive));
+            panel.RefuseUnknownShown();
         }
     }
 

@@ -51,6 +51,20 @@ public sealed class ValleyPanel : Component
         valleySwitch.Turn(_shown.Any(name => Names(valleySwitch, name)));
     }
 
+    /// <summary>
+    /// Once every switch is in: a --show name that no switch answers to ends the run, since a misspelt
+    /// switch would otherwise give a valley with it quietly off.
+    /// </summary>
+    public void RefuseUnknownShown()
+    {
+        if (Engine.Current.App.Show is not { } shown) return;
+        var unknown = shown.Where(name => !_switches.Any(s => Names(s, name))).ToList();
+        if (unknown.Count == 0) return;
+        var known = string.Join(", ", _switches.Select(static s => s.Name.Split(' ')[0]));
+        EngineLog.Error($"--show names no switch of the valley: {string.Join(", ", unknown)}. The switches are {known}, or none.");
+        Engine.Current.App.Quit(2);
+    }
+
     private static HashSet<string> WithNeeds(IEnumerable<string> shown)
     {
         var all = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
@@ -90,7 +104,9 @@ public sealed class ValleyPanel : Component
         foreach (var entry in _switches)
         {
             var on = entry.IsOn();
-            if (GuiFlow.Toggle(on, entry.Name) != on) entry.Turn(!on);
+            if (GuiFlow.Toggle(on, entry.Name) == on) continue;
+            entry.Turn(!on);
+            EngineLog.Info($"The panel turned {entry.Name} {(on ? "off" : "on")}");
         }
 
         GuiFlow.EndScrollView();

@@ -50,6 +50,13 @@ public sealed class DesktopPhone
     /// </summary>
     public static DesktopPhone Create(PhoneOptions options) => new(options);
 
+    /// <summary>What the phone's system tells of itself, in place of the desktop's own.</summary>
+    public DesktopPhone Describe(SystemInfo info)
+    {
+        info.OperatingSystem = $"Android (API level {ApiLevel})";
+        return this;
+    }
+
     public DesktopPhone InstallInto(HostServices host)
     {
         host.Java = Java;

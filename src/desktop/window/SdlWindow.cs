@@ -43,6 +43,7 @@ internal sealed unsafe class SdlWindow : IDisposable
 
         var flags = SDL_WindowFlags.SDL_WINDOW_OPENGL | SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
         if (hidden) flags |= SDL_WindowFlags.SDL_WINDOW_HIDDEN;
+        (width, height) = FitToDisplay(width, height);
         var window = SDL_CreateWindow(title, width, height, flags);
         if (window is null)
         {
@@ -63,6 +64,15 @@ internal sealed unsafe class SdlWindow : IDisposable
         SDL_GL_MakeCurrent(window, context);
         SDL_SetWindowMinimumSize(window, 320, 180);
         return new SdlWindow(window, context);
+    }
+
+    // A window larger than its screen opens partly off it; it shrinks to fit, keeping its shape.
+    private static (int Width, int Height) FitToDisplay(int width, int height)
+    {
+        SDL_Rect usable;
+        if (!SDL_GetDisplayUsableBounds(SDL_GetPrimaryDisplay(), &usable) || usable.w <= 0 || usable.h <= 0) return (width, height);
+        var scale = Math.Min(1.0, Math.Min(usable.w / (double)width, usable.h / (double)height));
+        return ((int)(width * scale), (int)(height * scale));
     }
 
     /// <summary>Size of the drawable surface in pixels, which differs from the window's size on dense screens.</summary>

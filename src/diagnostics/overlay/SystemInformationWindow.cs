@@ -48,6 +48,8 @@ public sealed class SystemInformationWindow : InformationWindowBase
         RuntimePlatform.WindowsPlayer or RuntimePlatform.WindowsEditor => "Windows",
         RuntimePlatform.OSXPlayer or RuntimePlatform.OSXEditor => "MacOSX",
         RuntimePlatform.LinuxPlayer or RuntimePlatform.LinuxEditor => "Linux",
+        RuntimePlatform.Android => "Android",
+        RuntimePlatform.IPhonePlayer => "iOS",
         _ => "Other",
     };
 }

@@ -15,7 +15,9 @@ namespace ZOVazuve.Runtime.Launcher.Procedures;
 public sealed class DownLoadRemoteAssetProcedure : ProcedureBase
 {
     private const int MaxDownloadTasks = 5;
+    // The tips are whole sentences in each language, so one bundle has a sentence of its own.
     private const string RetryTip = "retry_download_files";
+    private const string RetryTipForOne = "retry_download_file";
     private static readonly float[] Milestones = [0.3f, 0.6f, 0.9f];
     private static readonly string[] MilestoneEvents = ["resource_update_30per", "resource_update_60per", "resource_update_90per"];
 
@@ -73,8 +75,9 @@ public sealed class DownLoadRemoteAssetProcedure : ProcedureBase
     /// </summary>
     private static void OnRetry(int failed)
     {
-        HULoading.SetLoadingTip(RetryTip, failed);
-        EngineLog.Warning(string.Format("UpdateRes retry: {0} bundles failed, the loading view shows {1}", failed, RetryTip));
+        var tip = failed == 1 ? RetryTipForOne : RetryTip;
+        HULoading.SetLoadingTip(tip, failed);
+        EngineLog.Warning(string.Format("UpdateRes retry: {0} {1} failed, the loading view shows {2}", failed, failed == 1 ? "bundle" : "bundles", tip));
     }
 
     private void OnProgress(Downloader downloader)

@@ -16,9 +16,12 @@ internal readonly record struct GuiPointer(Vector2 Position, Vector2 Delta, bool
         {
             var touch = input.GetTouch(0);
             position = touch.Position;
-            pressed = touch.Phase == TouchPhase.Began;
-            released = touch.Phase is TouchPhase.Ended or TouchPhase.Canceled;
-            held = !released;
+            // Two fingers are a gesture, not a tap: they press nothing, and a press that one began is let go
+            // without a click.
+            var gesture = input.TouchCount > 1;
+            pressed = !gesture && touch.Phase == TouchPhase.Began;
+            released = !gesture && touch.Phase is TouchPhase.Ended or TouchPhase.Canceled;
+            held = !gesture && !released;
         }
         else
         {
