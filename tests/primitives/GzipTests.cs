@@ -122,11 +122,14 @@ public class GzipTests
         var members = Gen.Select(Gen.Byte.Array[0, 3000], Gen.Int[0, 9]).Array[1, 4];
         Gen.Select(members, Gen.Byte.Array[1, 12], Gen.Int[1, 40]).Sample((parts, tail, cut) =>
         {
-            var packed = parts.SelectMany(static p => Pack(p.Item1, p.Item2)).ToArray();
+            var packedParts = parts.Select(static p => Pack(p.Item1, p.Item2)).ToArray();
+            var packed = packedParts.SelectMany(static p => p).ToArray();
             var whole = parts.SelectMany(static p => p.Item1).ToArray();
+
+            // Cut inside the last member: a cut at a member's end would leave whole members.
             return Unpack(packed).AsSpan().SequenceEqual(whole)
                    && Refused([.. packed, .. tail])
-                   && Refused(packed[..^Math.Min(cut, packed.Length)]);
+                   && Refused(packed[..^Math.Min(cut, packedParts[^1].Length - 1)]);
         });
     }
 
