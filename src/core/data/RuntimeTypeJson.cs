@@ -28,7 +28,6 @@ internal sealed class RuntimeTypeJson
         Options = new JsonSerializerOptions
         {
             IncludeFields = true,
-            AllowOutOfOrderMetadataProperties = named,
             Converters = { new WholeNumberConverter(), new DeclaredTypes(this) },
         };
         _exact = new JsonSerializerOptions

@@ -148,6 +148,8 @@ public sealed class JsonFacadeTests(SharedEngine shared)
         Assert.Equal("old", ((Token)back.Top!).Mint);
         Assert.Equal(("box", "red"), (back.Prize!.Name, ((Boxed<Gem>)back.Prize).Content!.Color));
         Assert.Equal([typeof(Token), typeof(Gold)], back.Rewards.Select(r => r.GetType()));
+        var late = Json.ToObject<Shelf>($"{{\"Top\":{{\"Mint\":\"late\",\"$type\":\"{typeof(Token).FullName}\"}}}}", interfaceWithType: true)!;
+        Assert.Equal("late", ((Token)late.Top!).Mint);
     }
 
     [Fact]
