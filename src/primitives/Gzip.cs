@@ -4,12 +4,13 @@ using System.IO.Compression;
 namespace Vazuve.Primitives;
 
 /// <summary>
-/// Gzip of one member. The standard deflate does the coding; what it leaves unchecked is checked here:
-/// data that ends before its trailer, or goes on after it, decompresses as a shorter or different text
-/// without a word, so a stream is accepted only when its last eight bytes are the CRC-32 and the length
-/// of everything it gave.
+/// Gzip as files and servers write it: one member or several one after another, each read whole and checked
+/// by its own trailer. The standard deflate does the coding; what it leaves unchecked is checked here: data
+/// that ends inside a member, or goes on after the last one with bytes that are no member, decompresses as a
+/// shorter or different text without a word, so a stream is accepted only when each member ends in the CRC-32
+/// and the length of what it gave, and the last one ends the data.
 /// </summary>
-public static class Gzip
+public static partial class Gzip
 {
     private const int TrailerLength = 8;
 
@@ -36,84 +37,35 @@ public static class Gzip
     /// Copies what the gzip data in the rest of <paramref name="input"/> holds to <paramref name="output"/>
     /// through <paramref name="buffer"/>, reading the input to its end.
     /// </summary>
-    /// <exception cref="InvalidDataException">The data is no gzip, is damaged, ends before its trailer,
-    /// goes on after it, or its trailer names another CRC or length. The output then holds a part.</exception>
+    /// <exception cref="InvalidDataException">The data is no gzip, is damaged, ends inside a member, goes on
+    /// after the last one, or a trailer names another CRC or length. The output then holds a part.</exception>
     public static void Decompress(Stream input, Stream output, byte[] buffer)
     {
-        var tail = new Tail(input);
-        var crc = new System.IO.Hashing.Crc32();
-        long length = 0;
-        using (var gzip = new GZipStream(tail, CompressionMode.Decompress, leaveOpen: true))
+        var source = new Members(input);
+        if (source.AtEnd) throw new InvalidDataException("The gzip data is empty.");
+        Span<byte> trailer = stackalloc byte[TrailerLength];
+        do
         {
-            int read;
-            while ((read = gzip.Read(buffer)) > 0)
+            source.SkipHeader();
+            var crc = new System.IO.Hashing.Crc32();
+            long length = 0;
+            using (var deflate = new DeflateStream(source.Body, CompressionMode.Decompress, leaveOpen: true))
             {
-                crc.Append(buffer.AsSpan(0, read));
-                length += read;
-                output.Write(buffer, 0, read);
-            }
-        }
-
-        while (tail.Read(buffer) > 0)
-        {
-        }
-
-        if (tail.Length < EmptyMember.Length) throw new InvalidDataException($"The gzip data has {tail.Length} bytes, fewer than any gzip stream.");
-        var trailer = tail.Last;
-        if (BinaryPrimitives.ReadUInt32LittleEndian(trailer) != crc.GetCurrentHashAsUInt32() || BinaryPrimitives.ReadUInt32LittleEndian(trailer[4..]) != (uint)length)
-            throw new InvalidDataException("The gzip data does not end in the trailer of what it holds: it is cut short or has more after it.");
-    }
-
-    /// <summary>Passes reads through and keeps the last bytes read and their count.</summary>
-    private sealed class Tail(Stream source) : Stream
-    {
-        private readonly byte[] _last = new byte[TrailerLength];
-        private long _count;
-
-        public override long Length => _count;
-
-        public ReadOnlySpan<byte> Last => _last;
-
-        public override bool CanRead => true;
-
-        public override bool CanSeek => false;
-
-        public override bool CanWrite => false;
-
-        public override long Position
-        {
-            get => _count;
-            set => throw new NotSupportedException();
-        }
-
-        public override int Read(byte[] buffer, int offset, int count) => Read(buffer.AsSpan(offset, count));
-
-        public override int Read(Span<byte> buffer)
-        {
-            var read = source.Read(buffer);
-            var got = buffer[..read];
-            if (got.Length >= TrailerLength)
-            {
-                got[^TrailerLength..].CopyTo(_last);
-            }
-            else if (got.Length > 0)
-            {
-                _last.AsSpan(got.Length).CopyTo(_last);
-                got.CopyTo(_last.AsSpan(TrailerLength - got.Length));
+                int read;
+                while ((read = deflate.Read(buffer)) > 0)
+                {
+                    crc.Append(buffer.AsSpan(0, read));
+                    length += read;
+                    output.Write(buffer, 0, read);
+                }
             }
 
-            _count += read;
-            return read;
+            if (!source.BodyEndsBeforeTrailer)
+                throw new InvalidDataException("A gzip member does not end in a trailer followed by the end or another member: it is cut short or has more after it.");
+            source.Take(trailer);
+            if (BinaryPrimitives.ReadUInt32LittleEndian(trailer) != crc.GetCurrentHashAsUInt32() || BinaryPrimitives.ReadUInt32LittleEndian(trailer[4..]) != (uint)length)
+                throw new InvalidDataException("A gzip member's trailer names another CRC or length than what the member holds.");
         }
-
-        public override void Flush()
-        {
-        }
-
-        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
-
-        public override void SetLength(long value) => throw new NotSupportedException();
-
-        public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+        while (!source.AtEnd);
     }
 }

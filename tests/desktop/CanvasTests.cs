@@ -1,6 +1,8 @@
 using System.Numerics;
+using System.Text;
 using SkiaSharp;
 using Vazuve.Platform;
+using ZOZurorede.Runtime;
 
 namespace Vazuve.Desktop.Tests;
 
@@ -138,6 +140,33 @@ public sealed class CanvasTests : IDisposable
         Assert.Equal((4, 4), (image.Width, image.Height));
         Assert.Equal((0, 0), (wide.Width, wide.Height));
         Assert.Same(handle, image.HostHandle);
+    }
+
+    [Fact]
+    public void The_debuggers_font_page_lists_each_typeface_the_canvas_loaded_with_the_size_of_its_font_data()
+    {
+        Picture.Draw(_host, canvas =>
+        {
+            canvas.DrawText("欢迎 Vazuve", At, Size, Color.White);
+            canvas.DrawText("Bold", At + new Vector2(0, 60), Size, Color.White, FontStyle.Bold);
+        });
+        using var engine = WindowEngine.On(_host);
+        var debugger = new SceneObject("Debugger").AddComponent<DebuggerComponent>();
+        var page = (RuntimeMemoryInformationWindow)debugger.GetDebuggerWindow("Profiler/Memory/Font")!;
+        page.TakeSample();
+
+        // The peer: fontconfig, which names the family and the file of each face that text is drawn with.
+        (string Family, long Bytes) Face(string pattern)
+        {
+            var found = Encoding.UTF8.GetString(Peer.Run("fc-match", ["-f", "%{family}\n%{file}", pattern])).Split('\n');
+            return (found[0].Split(',')[0], new FileInfo(found[1]).Length);
+        }
+
+        var (regular, bold, chinese) = (Face("sans-serif"), Face("sans-serif:bold"), Face("sans-serif:lang=zh-cn"));
+        var sizes = page.Samples.ToDictionary(s => s.Name, s => s.Size);
+        Assert.Equal(bold.Bytes - regular.Bytes, sizes[bold.Family + " Bold"] - sizes[regular.Family]);
+        Assert.Equal(chinese.Bytes - regular.Bytes, sizes[chinese.Family] - sizes[regular.Family]);
+        Assert.All(page.Samples, s => Assert.Equal(nameof(Font), s.Type));
     }
 
     private static byte[] SolidPng(SKColor color, int width, int height)

@@ -15,7 +15,7 @@ public static class LooseJson
 
     // Reading a whole number costs more than its length, so a text of endless digits could stall the reader;
     // beyond this many digits it is read as a float, as any number too large for the float reads as infinity.
-    private const int MaxWholeDigits = 1000;
+    internal const int MaxWholeDigits = 1000;
 
     /// <summary>The value tree, or null for text that is not JSON.</summary>
     public static object? Parse(string json)

@@ -6,7 +6,8 @@ namespace Vazuve.Desktop;
 /// <summary>
 /// The typefaces text is drawn with: one sans-serif face for each style, and for a character that face lacks,
 /// whichever installed face has it (Chinese and Japanese come from there). A style the chosen face does not
-/// have is made by emboldening or slanting it.
+/// have is made by emboldening or slanting it. Each typeface loaded stands as one engine <see cref="Font"/>,
+/// so the debugger's memory pages list it with the size of its font data.
 /// </summary>
 internal sealed class FontSet : IDisposable
 {
@@ -22,7 +23,7 @@ internal sealed class FontSet : IDisposable
         foreach (var style in Enum.GetValues<FontStyle>())
         {
             var typeface = SKTypeface.FromFamilyName(Family, ToSkia(style)) ?? SKTypeface.CreateDefault();
-            _primary[(int)style] = Add(new Face(typeface, style));
+            _primary[(int)style] = Add(new Face(typeface, style, LoadedFont(typeface)));
         }
     }
 
@@ -53,17 +54,18 @@ internal sealed class FontSet : IDisposable
     {
         foreach (var face in _faces)
         {
-            if (face.Style != style) continue;
-            if (ReferenceEquals(face.Typeface, typeface)) return face;
-            if (SameFace(face.Typeface, typeface))
-            {
-                typeface.Dispose();
-                return face;
-            }
+            if (face.Style != style || !Same(face.Typeface, typeface)) continue;
+            if (!ReferenceEquals(face.Typeface, typeface)) typeface.Dispose();
+            return face;
         }
 
-        return Add(new Face(typeface, style));
+        return Add(new Face(typeface, style, LoadedFont(typeface)));
     }
+
+    // Styles made from one typeface share its font.
+    private Font? LoadedFont(SKTypeface typeface) => _faces.Find(face => Same(face.Typeface, typeface))?.Font;
+
+    private static bool Same(SKTypeface a, SKTypeface b) => ReferenceEquals(a, b) || SameFace(a, b);
 
     private static bool SameFace(SKTypeface a, SKTypeface b) =>
         a.FamilyName == b.FamilyName && a.FontWeight == b.FontWeight && a.FontWidth == b.FontWidth && a.FontSlant == b.FontSlant;
@@ -89,10 +91,12 @@ internal sealed class FontSet : IDisposable
 
         private const float SlantForItalic = -0.2f;
 
-        public Face(SKTypeface typeface, FontStyle style)
+        /// <param name="font">The engine's font of this typeface when another style of it is loaded already.</param>
+        public Face(SKTypeface typeface, FontStyle style, Font? font)
         {
             Typeface = typeface;
             Style = style;
+            Font = font ?? new Font(NameOf(typeface), DataSize(typeface));
             var wantsBold = style is FontStyle.Bold or FontStyle.BoldAndItalic;
             var wantsItalic = style is FontStyle.Italic or FontStyle.BoldAndItalic;
             Embolden = wantsBold && typeface.FontWeight < (int)SKFontStyleWeight.SemiBold;
@@ -101,11 +105,22 @@ internal sealed class FontSet : IDisposable
         }
 
         public SKTypeface Typeface { get; }
+        public Font Font { get; }
         public FontStyle Style { get; }
         public bool Embolden { get; }
         public float Slant { get; }
 
         public bool Has(int codepoint) => _probe.ContainsGlyph(codepoint);
+
+        private static string NameOf(SKTypeface typeface) =>
+            typeface.FamilyName + (typeface.FontWeight >= (int)SKFontStyleWeight.SemiBold ? " Bold" : "")
+                                + (typeface.FontSlant == SKFontStyleSlant.Upright ? "" : " " + typeface.FontSlant);
+
+        private static long DataSize(SKTypeface typeface)
+        {
+            using var data = typeface.OpenStream();
+            return data?.Length ?? 0;
+        }
 
         public void Dispose()
         {

@@ -60,6 +60,9 @@ public sealed partial class DebuggerComponent : BaseComponent
     private readonly RuntimeMemoryInformationWindow m_RuntimeMemoryMeshInformationWindow = new(RuntimeObjectKind.Mesh);
     private readonly RuntimeMemoryInformationWindow m_RuntimeMemoryMaterialInformationWindow = new(RuntimeObjectKind.Material);
     private readonly RuntimeMemoryInformationWindow m_RuntimeMemoryShaderInformationWindow = new(RuntimeObjectKind.Shader);
+    private readonly RuntimeMemoryInformationWindow m_RuntimeMemoryAnimationClipInformationWindow = new(RuntimeObjectKind.AnimationClip);
+    private readonly RuntimeMemoryInformationWindow m_RuntimeMemoryAudioClipInformationWindow = new(RuntimeObjectKind.AudioClip);
+    private readonly RuntimeMemoryInformationWindow m_RuntimeMemoryFontInformationWindow = new(RuntimeObjectKind.Font);
     private readonly RuntimeMemoryInformationWindow m_RuntimeMemoryTextAssetInformationWindow = new(RuntimeObjectKind.TextAsset);
     private readonly RuntimeMemoryInformationWindow m_RuntimeMemorySettingsAssetInformationWindow = new(RuntimeObjectKind.SettingsAsset);
     private readonly ReferencePoolInformationWindow m_ReferencePoolInformationWindow = new();
@@ -184,6 +187,9 @@ public sealed partial class DebuggerComponent : BaseComponent
         RegisterDebuggerWindow("Profiler/Memory/Mesh", m_RuntimeMemoryMeshInformationWindow);
         RegisterDebuggerWindow("Profiler/Memory/Material", m_RuntimeMemoryMaterialInformationWindow);
         RegisterDebuggerWindow("Profiler/Memory/Shader", m_RuntimeMemoryShaderInformationWindow);
+        RegisterDebuggerWindow("Profiler/Memory/AnimationClip", m_RuntimeMemoryAnimationClipInformationWindow);
+        RegisterDebuggerWindow("Profiler/Memory/AudioClip", m_RuntimeMemoryAudioClipInformationWindow);
+        RegisterDebuggerWindow("Profiler/Memory/Font", m_RuntimeMemoryFontInformationWindow);
         RegisterDebuggerWindow("Profiler/Memory/TextAsset", m_RuntimeMemoryTextAssetInformationWindow);
         RegisterDebuggerWindow("Profiler/Memory/SettingsAsset", m_RuntimeMemorySettingsAssetInformationWindow);
         RegisterDebuggerWindow("Profiler/Reference Pool", m_ReferencePoolInformationWindow);

@@ -11,7 +11,7 @@ namespace ZOZurorede.Runtime;
 /// objects through the fields of engine and game types and through the collections they hold: scene
 /// objects, components and every asset, texture, mesh, material, shader and buffer reachable from them.
 /// Sizes are those of the object's own data: texels with their mip chain, vertices and indices, buffer
-/// bytes, shader sources, file bytes, on top of the object itself.
+/// bytes, shader sources, file bytes, font data, on top of the object itself.
 /// </summary>
 internal static class RuntimeObjects
 {
@@ -64,6 +64,7 @@ internal static class RuntimeObjects
             Shader shader => 2L * (shader.Common.Length + shader.Passes.Sum(static pass => (long)pass.Vertex.Length + pass.Fragment.Length)),
             ComputeShader compute => 2L * (compute.Common.Length + compute.Kernels.Sum(static kernel => (long)kernel.Source.Length)) + SheetBytes(compute.Values),
             TextAsset text => text.Bytes.Length,
+            Font font => font.DataSize,
             Sprite sprite => sprite.Uv.Length * Unsafe.SizeOf<System.Numerics.Vector2>(),
             _ => 0,
         };

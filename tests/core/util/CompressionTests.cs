@@ -21,6 +21,7 @@ public sealed class CompressionTests(SharedEngine shared)
         Assert.Equal(Text, new GZipStream(new MemoryStream(packed), CompressionMode.Decompress).ReadAllBytes());
 
         Assert.Equal(Text[5..25], Compression.Decompress(Compression.Compress(Text, 5, 20)!));
+        Assert.Empty(Compression.Decompress(Compression.Compress(Text, Text.Length, 0)!)!);
         Assert.Equal(Text, Compression.Decompress(new MemoryStream(Compression.Compress(new MemoryStream(Text))!)));
         using var into = new MemoryStream();
         Assert.True(Compression.Decompress(packed, 0, packed.Length, into));
@@ -44,7 +45,7 @@ public sealed class CompressionTests(SharedEngine shared)
     public static TheoryData<string, Func<object?>> Refused => new()
     {
         { "Bytes is invalid.", () => Compression.Compress((byte[])null!) },
-        { "Offset or length is invalid.", () => Compression.Compress(Text, 10, Text.Length) },
+        { "Offset or length is invalid.", () => Compression.Compress(Text, 1, Text.Length) },
         { "Offset or length is invalid.", () => Compression.Decompress(Text, -1, 2) },
         { "Offset or length is invalid.", () => Compression.Compress(Text, 1, int.MaxValue) },
         { "Compressed stream is invalid.", () => Compression.Compress(Text, null!) },
@@ -91,6 +92,7 @@ public sealed class CompressionTests(SharedEngine shared)
         Assert.Equal(["Can not decompress with exception 'The data grows past its bound of 16777216 bytes.'."], shared.Engine.Logs());
 
         Assert.Equal(Text, Compression.Decompress(Compression.Compress(Text)!, Text.Length));
+        Assert.Null(Compression.Decompress(Compression.Compress(Text)!, Text.Length - 1));
         Assert.Null(Compression.Decompress(Compression.Compress(Text)![..^8], Text.Length));
     }
 

@@ -1,3 +1,6 @@
+using System.Numerics;
+using System.Text;
+using ZOVazuve.Runtime.Builtin.Utils.Serialization.Json;
 using static ZOVazuve.Runtime.Builtin.Utils.Utility;
 
 namespace Vazuve.Core.Tests.Util;
@@ -38,6 +41,36 @@ public class Prize
 public sealed class RarePrize : Prize
 {
     public int Stars;
+}
+
+internal sealed class SecretPrize : Prize
+{
+    public int Code;
+}
+
+public sealed class Boxed<T> : Prize
+{
+    public T? Content;
+}
+
+internal sealed class Token : IReward
+{
+    public int Amount { get; set; }
+
+    public string Mint = "";
+}
+
+public class Link
+{
+    public Link? Next;
+}
+
+internal sealed class SubLink : Link;
+
+public sealed class Jackpot
+{
+    public BigInteger Pot;
+    public object? Extra;
 }
 
 public sealed class Shelf
@@ -93,14 +126,58 @@ public sealed class JsonFacadeTests(SharedEngine shared)
         Assert.Equal("red", ((Gem)back.Rewards[1]).Color);
     }
 
+    [Fact]
+    public void Internal_and_closed_generic_values_keep_their_members_and_come_back_by_their_type_names()
+    {
+        var shelf = new Shelf
+        {
+            Top = new Token { Amount = 4, Mint = "old" },
+            Prize = new Boxed<Gem> { Name = "box", Content = new Gem { Amount = 1, Color = "red" } },
+            Rewards = [new Token { Amount = 2, Mint = "new" }, new Gold { Amount = 5 }],
+        };
+        var plain = "{\"Top\":{\"Amount\":4,\"Mint\":\"old\"},\"Prize\":{\"Content\":{\"Amount\":1,\"Color\":\"red\"},\"Name\":\"box\"},"
+                    + "\"Rewards\":[{\"Amount\":2,\"Mint\":\"new\"},{\"Amount\":5}]}";
+        Assert.Equal(plain, Json.ToJson(shelf));
+        Assert.Equal("{\"Prize\":{\"Code\":7,\"Name\":\"vault\"}}", Json.ToJson(new { Prize = (Prize)new SecretPrize { Name = "vault", Code = 7 } }));
+
+        var typed = Json.ToJson(shelf, interfaceWithType: true)!;
+        Assert.StartsWith($"{{\"Top\":{{\"$type\":\"{typeof(Token).FullName}\",\"Amount\":4", typed, StringComparison.Ordinal);
+        var boxed = System.Text.Json.JsonSerializer.Serialize(typeof(Boxed<Gem>).FullName);
+        Assert.Contains($"\"Prize\":{{\"$type\":{boxed},\"Content\":{{\"Amount\":1", typed, StringComparison.Ordinal);
+        var back = Json.ToObject<Shelf>(typed, interfaceWithType: true)!;
+        Assert.Equal("old", ((Token)back.Top!).Mint);
+        Assert.Equal(("box", "red"), (back.Prize!.Name, ((Boxed<Gem>)back.Prize).Content!.Color));
+        Assert.Equal([typeof(Token), typeof(Gold)], back.Rewards.Select(r => r.GetType()));
+        var late = Json.ToObject<Shelf>($"{{\"Top\":{{\"Mint\":\"late\",\"$type\":\"{typeof(Token).FullName}\"}}}}", interfaceWithType: true)!;
+        Assert.Equal("late", ((Token)late.Top!).Mint);
+    }
+
+    [Fact]
+    public void Whole_numbers_beyond_64_bits_travel_as_their_digits_to_and_from_pythons_json()
+    {
+        const string Numbers = "[2**64, -(2**63) - 1, 10**300 + 7, 5]";
+        var fromPython = Encoding.UTF8.GetString(Peer.Python($"import json; print(json.dumps({Numbers}))"));
+        var expected = new[] { BigInteger.Pow(2, 64), -BigInteger.Pow(2, 63) - 1, BigInteger.Pow(10, 300) + 7, 5 };
+        Assert.Equal(expected, Json.ToObject<List<BigInteger>>(fromPython));
+        var tree = JsonConversions.DeserializeToList(fromPython);
+        Assert.Equal(expected[2], tree[2]);
+
+        // Ours, from the loose tree, a typed list and an object member, must be what python wrote.
+        var ours = $"[{Json.ToJson(tree)}, {Json.ToJson(expected)}, {Json.ToJson(new Jackpot { Pot = expected[0], Extra = expected[2] })}]";
+        var check = $"import json, sys; v = json.load(sys.stdin); n = {Numbers}; print(v == [n, n, {{'Pot': n[0], 'Extra': n[2]}}])";
+        Assert.Equal("True\n", Encoding.UTF8.GetString(Peer.Python(check, Encoding.UTF8.GetBytes(ours))));
+    }
+
     [Theory]
-    [InlineData("{\"Rewards\":[{\"$type\":\"Vazuve.Core.Tests.Util.Chest\"}]}")]
-    [InlineData("{\"Rewards\":[{\"$type\":\"System.IO.FileInfo, System.Runtime\"}]}")]
-    [InlineData("{\"Handle\":{\"$type\":\"System.IO.FileStream\"}}")]
-    public void A_type_name_that_does_not_fit_or_is_not_the_games_is_refused(string json)
+    [InlineData(typeof(Chest), "{\"Rewards\":[{\"$type\":\"Vazuve.Core.Tests.Util.Chest\"}]}")]
+    [InlineData(typeof(Chest), "{\"Rewards\":[{\"$type\":\"System.IO.FileInfo, System.Runtime\"}]}")]
+    [InlineData(typeof(Holder), "{\"Handle\":{\"$type\":\"System.IO.FileStream\"}}")]
+    [InlineData(typeof(Shelf), "{\"Prize\":{\"$type\":\"Vazuve.Core.Tests.Util.Boxed`1[[System.IO.FileInfo, System.Runtime]]\"}}")]
+    [InlineData(typeof(Shelf), "{\"Prize\":{\"$type\":\"Vazuve.Core.Tests.Util.Prize[]\"}}")]
+    [InlineData(typeof(Jackpot), "{\"Pot\":1.5}")]
+    public void A_type_name_that_does_not_fit_or_is_not_the_games_is_refused(Type target, string json)
     {
         shared.Engine.ClearLogs();
-        var target = json.Contains("Handle", StringComparison.Ordinal) ? typeof(Holder) : typeof(Chest);
         Assert.Null(Json.ToObject(target, json, interfaceWithType: true));
         Assert.StartsWith("Can not convert to object with exception '", Assert.Single(shared.Engine.Logs()), StringComparison.Ordinal);
     }
@@ -111,6 +188,10 @@ public sealed class JsonFacadeTests(SharedEngine shared)
         shared.Engine.ClearLogs();
         Assert.Equal(0, Json.ToObject<int>("not json"));
         Assert.Null(Json.ToObject(null!, "{}"));
+        var loop = new Link();
+        loop.Next = new SubLink { Next = loop };
+        Assert.Null(Json.ToJson(loop));
+        Assert.Null(Json.ToJson(loop, interfaceWithType: true));
         try
         {
             Json.SetJsonHelper(null);
@@ -123,6 +204,8 @@ public sealed class JsonFacadeTests(SharedEngine shared)
 
         var logs = shared.Engine.Logs();
         Assert.StartsWith("Can not convert to object with exception '", logs[0], StringComparison.Ordinal);
-        Assert.Equal(["Object type is invalid.", "JSON helper is invalid."], logs[1..]);
+        Assert.Equal("Object type is invalid.", logs[1]);
+        Assert.All(logs[2..4], line => Assert.StartsWith("Can not convert to JSON with exception '", line, StringComparison.Ordinal));
+        Assert.Equal("JSON helper is invalid.", logs[4]);
     }
 }

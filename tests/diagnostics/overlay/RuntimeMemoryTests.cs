@@ -40,6 +40,53 @@ public sealed class RuntimeMemoryTests : IDisposable
     }
 
     [Fact]
+    public void ObjectsOfOneNameAndTypeButOtherSizesAreListedApart()
+    {
+        new SceneObject("Smaller").AddComponent<TextureHolder>().Textures = [new Texture2D(32, 32, mipmaps: false, name: "Grass")];
+        var page = (RuntimeMemoryInformationWindow)_debugger.GetDebuggerWindow("Profiler/Memory/Texture")!;
+        page.TakeSample();
+
+        var grass = page.Samples.Where(s => s.Name == "Grass").ToList();
+        Assert.Equal(3, grass.Count);
+        Assert.Equal(4096, grass[1].Size - grass[2].Size);
+        Assert.Equal([false, true, false], grass.Select(s => s.Highlight));
+        Assert.Equal((1, grass[1].Size), (page.DuplicateSampleCount, page.DuplicateSampleSize));
+    }
+
+    [Fact]
+    public void AMipmappedTextureCountsItsChainDownToOneTexelAlongItsLongerSide()
+    {
+        new SceneObject("Strips").AddComponent<TextureHolder>().Textures =
+            [new Texture2D(64, 16, name: "Mipmapped"), new Texture2D(64, 16, mipmaps: false, name: "Plain")];
+        var page = (RuntimeMemoryInformationWindow)_debugger.GetDebuggerWindow("Profiler/Memory/Texture")!;
+        page.TakeSample();
+
+        var sizes = page.Samples.Where(s => s.Name is "Mipmapped" or "Plain").ToDictionary(s => s.Name, s => s.Size);
+        // 32 × 8, 16 × 4, 8 × 2, 4 × 1, 2 × 1 and 1 × 1 texels of 4 bytes below the 64 × 16 that both have.
+        Assert.Equal((256 + 64 + 16 + 4 + 2 + 1) * 4, sizes["Mipmapped"] - sizes["Plain"]);
+    }
+
+    [Fact]
+    public void FontsAreListedWithTheirDataAndTheKindsThisEngineHasNotStandEmpty()
+    {
+        new SceneObject("Fonts").AddComponent<FontHolder>().Fonts = [new Font("Sans", 300_000), new Font("Serif Bold", 100_000)];
+        var memory = (IDebuggerWindowGroup)_debugger.GetDebuggerWindow("Profiler/Memory")!;
+        Assert.Equal(["Summary", "All", "Texture", "Mesh", "Material", "Shader", "AnimationClip", "AudioClip", "Font", "TextAsset", "SettingsAsset"],
+            memory.GetDebuggerWindowNames());
+        foreach (var kind in new[] { "AnimationClip", "AudioClip", "Font" }) ((RuntimeMemoryInformationWindow)memory.GetDebuggerWindow(kind)!).TakeSample();
+
+        var fonts = (RuntimeMemoryInformationWindow)_debugger.GetDebuggerWindow("Profiler/Memory/Font")!;
+        Assert.Equal(["Sans", "Serif Bold"], fonts.Samples.Select(s => s.Name));
+        Assert.Equal(200_000, fonts.Samples[0].Size - fonts.Samples[1].Size);
+
+        _debugger.SelectDebuggerWindow("Profiler/Memory/AudioClip");
+        _engine.Frame();
+        Assert.Contains(_engine.Canvas.Texts, t => t.Text == "AudioClip Runtime Memory Information");
+        Assert.Contains(_engine.Canvas.Texts, t => t.Text.StartsWith("0 AudioClips (0 Bytes) obtained at ", StringComparison.Ordinal));
+        Assert.DoesNotContain(_engine.Canvas.Texts, t => t.Text is "Sans" or "Grass");
+    }
+
+    [Fact]
     public void TheSummaryCountsEveryLiveObjectByType()
     {
         var page = (RuntimeMemorySummaryWindow)_debugger.GetDebuggerWindow("Profiler/Memory/Summary")!;
@@ -78,6 +125,11 @@ public sealed class RuntimeMemoryTests : IDisposable
     private sealed class TextureHolder : Component
     {
         public Texture2D[] Textures { get; set; } = [];
+    }
+
+    private sealed class FontHolder : Component
+    {
+        public Font[] Fonts { get; set; } = [];
     }
 
     private sealed class MaterialHolder : Component
