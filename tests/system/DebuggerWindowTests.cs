@@ -13,7 +13,7 @@ public sealed class DebuggerWindowTests
     // Points of the window's design: the frame rate that opens the debugger, its Profiler tab, the Memory
     // page under it, the Summary and All pages of that, and the sample button that each page puts first.
     private static readonly Vector2[] Presses =
-        [new(78, 70), new(379, 55), new(379, 94), new(516, 206), new(205, 133), new(516, 206), new(516, 206)];
+        [new(78, 70), new(379, 55), new(379, 94), new(516, 239), new(205, 133), new(516, 239), new(516, 239)];
 
     [Fact]
     public async Task Samples_of_the_summary_and_of_all_objects_in_the_valley_raise_nothing()

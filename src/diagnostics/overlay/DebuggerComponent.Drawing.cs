@@ -61,10 +61,15 @@ public sealed partial class DebuggerComponent
         DrawDebuggerWindowGroup(m_DebuggerManager.DebuggerWindowRoot, isRoot: true);
     }
 
+    private const int MostTabsInARow = 8;
+
     private void DrawDebuggerWindowGroup(IDebuggerWindowGroup group, bool isRoot = false)
     {
         var names = ToolbarNames(group, isRoot);
-        var toolbarIndex = GuiFlow.Toolbar(group.SelectedIndex, names, GuiFlow.Height(30), GuiFlow.MaxWidth(ScreenSize.Width));
+        // A row of more tabs than fit the screen's width whole would clip their names, so they go on two.
+        var columns = names.Length <= MostTabsInARow ? names.Length : (names.Length + 1) / 2;
+        var rows = (names.Length + columns - 1) / columns;
+        var toolbarIndex = GuiFlow.SelectionGrid(group.SelectedIndex, names, columns, GuiFlow.Height(30 * rows), GuiFlow.MaxWidth(ScreenSize.Width));
         if (toolbarIndex >= group.DebuggerWindowCount)
         {
             m_ShowFullWindow = false;
