@@ -17,7 +17,8 @@ public sealed class Packer(string repository, string output, string? assets = nu
 
     /// <summary>The platform name the editor reads bundles under: it runs the package's own.</summary>
     public const string EditorPlatform = "Windows";
-    private const string ProbeBundle = "probe";
+
+    private static readonly System.Text.Json.JsonSerializerOptions Indented = new() { WriteIndented = true };
 
     private string Assets => assets ?? Path.Combine(repository, "sample", "assets");
 
@@ -162,7 +163,7 @@ public sealed class Packer(string repository, string output, string? assets = nu
     }
 
     private static string CatalogJson(SortedDictionary<string, string> catalog) =>
-        System.Text.Json.JsonSerializer.Serialize(catalog, new System.Text.Json.JsonSerializerOptions { WriteIndented = true });
+        System.Text.Json.JsonSerializer.Serialize(catalog, Indented);
 
     private static void Copy(string from, string to)
     {
