@@ -7,7 +7,9 @@ namespace Vazuve.Platform;
 /// </summary>
 internal sealed class JobRecord
 {
-    private readonly Lock _lock = new();
+    // A monitor, not a Lock: a Lock that a thread has to wait for makes that thread allocate, and the job
+    // system's steady schedule must allocate nothing however busy the machine is.
+    private readonly object _lock = new();
     // Waiters of every record sleep on this one monitor between looks at their record's state, and each finish
     // wakes them all to look again. A monitor takes managed memory the first time a wait on it blocks, and a
     // thread its own the first time it waits at all: shared, that happens once, not once for each pooled record.

@@ -10,7 +10,9 @@ public static class JobScheduler
     // some left. A job leaves the list when it finishes, so the list never outgrows the jobs in flight, and a
     // busy machine whose workers wake late finds nothing stale to wade through or to allocate for.
     private static readonly List<(JobRecord Record, int Version)> Running = new(64);
-    private static readonly Lock RunningLock = new();
+    // A monitor, not a Lock: a Lock that a thread has to wait for makes that thread allocate, and the job
+    // system's steady schedule must allocate nothing however busy the machine is.
+    private static readonly object RunningLock = new();
     private static readonly SemaphoreSlim Wake = new(0);
     private static readonly ObjectPool<JobRecord> Pool = new();
     private static readonly Lock StartLock = new();
