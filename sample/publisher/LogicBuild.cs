@@ -19,7 +19,8 @@ public sealed class LogicBuild(string repository, string workFolder)
         var output = Path.Combine(workFolder, "logic", version);
         var arguments = new[]
         {
-            "build", Path.Combine(repository, Project), "-c", "Release", "-nologo", "-v", "quiet", "-clp:ErrorsOnly",
+            // In one process of its own: a build node shared with other builds on a busy machine can end mid-build.
+            "build", Path.Combine(repository, Project), "-c", "Release", "-nologo", "-v", "quiet", "-clp:ErrorsOnly", "-m:1", "-nodeReuse:false",
             "-p:BuildProjectReferences=false", $"-p:LogicVersion={version}",
             $"-p:LogicOut={output}", $"-p:PathMap={repository}=/vazuve%2C{output}=/logic",
         };
