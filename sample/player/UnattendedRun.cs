@@ -50,7 +50,7 @@ internal sealed class UnattendedRun
     private string NoHandOver()
     {
         var limit = $"No hand-over within {HandOverLimit.TotalMinutes:0} minutes";
-        return Volatile.Read(ref _lastWarning) is { } warning ? $"{limit}; the last warning: {warning}" : limit + ".";
+        return Volatile.Read(ref _lastWarning) is { } warning ? $"{limit}; the launch last said: {warning}" : limit + ".";
     }
 
     private void StartCounting()

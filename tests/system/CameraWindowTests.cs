@@ -66,7 +66,8 @@ public sealed class CameraWindowTests
         await player.WaitFor("The panel turned ROOM_IN on", Soon);
         // The first finger lands on ROOM_IN, the second beside it; then the second finger alone on the panel,
         // with the first and the pinch's middle in the open. Neither moves the camera or turns a switch.
-        XDoTool.Wheel(window, RoomIn + new Vector2(WheelRadius, 0), -2);
+        // One notch: a second one scrolls the panel's list under the fingers, and their press misses its switch.
+        XDoTool.Wheel(window, RoomIn + new Vector2(WheelRadius, 0), -1);
         XDoTool.Wheel(window, PanelEdge - new Vector2(WheelRadius / 2, 0), -2);
         var before = await Still(player, window);
         Assert.Equal(back, before);

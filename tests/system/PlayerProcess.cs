@@ -16,7 +16,7 @@ public sealed class PlayerProcess : IDisposable
     private readonly Stopwatch _sinceStart = Stopwatch.StartNew();
     private bool _disposed;
 
-    private PlayerProcess(IEnumerable<string> arguments)
+    private PlayerProcess(IEnumerable<string> arguments, string? display = null)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -26,6 +26,7 @@ public sealed class PlayerProcess : IDisposable
         };
         start.ArgumentList.Add(Executable.Value);
         foreach (var argument in arguments) start.ArgumentList.Add(argument);
+        if (display is not null) start.Environment["DISPLAY"] = display;
         _process = new Process { StartInfo = start };
         _process.OutputDataReceived += (_, e) => Keep(e.Data);
         _process.ErrorDataReceived += (_, e) => Keep(e.Data);
@@ -59,6 +60,10 @@ public sealed class PlayerProcess : IDisposable
     /// <summary>Starts the player on <paramref name="assets"/> with <paramref name="data"/> as its persistent folder.</summary>
     public static PlayerProcess Start(string assets, string data, params string[] more) =>
         new(["--assets", assets, "--data", data, .. more]);
+
+    /// <summary>Starts the player on another screen than the test's, such as a <see cref="VirtualScreen"/>.</summary>
+    public static PlayerProcess StartOn(string display, string assets, string data, params string[] more) =>
+        new(["--assets", assets, "--data", data, .. more], display);
 
     public bool Logged(string text) => Lines.Any(l => l.Contains(text, StringComparison.Ordinal));
 

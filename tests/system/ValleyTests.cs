@@ -37,6 +37,19 @@ public sealed class ValleyTests
     }
 
     /// <summary>Two seconds of the valley with just these switches on, after the update; the last frame.</summary>
+    [Fact]
+    public async Task A_show_name_that_no_switch_answers_to_ends_the_run_naming_the_switches()
+    {
+        await using var site = await LaunchSite.Start();
+        using var player = site.Player(more: ["--offline", "--unattended", "600", "--show", "EnvFog,EnvFgo"]);
+        var code = await player.Exit(Run);
+
+        Assert.True(code == 2, $"The player exited with {code}:\n{player.Log}");
+        var error = Assert.Single(player.Lines, static l => l.Contains("--show names no switch", StringComparison.Ordinal));
+        Assert.Contains("of the valley: EnvFgo. The switches are DebuggerComponent, DisplayFPS, CameraControler", error, StringComparison.Ordinal);
+        Assert.Contains("SwitchEffect.Effect02", error, StringComparison.Ordinal);
+    }
+
     private static async Task<SKBitmap> Draw(LaunchSite site, string show)
     {
         var picture = Path.Combine(site.Folder, show.Replace(',', '+') + ".png");

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Vazuve.Publisher;
@@ -14,6 +15,20 @@ public sealed class WindowTests
     public const string Name = "The mouse";
 
     private static readonly TimeSpan Soon = TimeSpan.FromSeconds(30);
+
+    [Fact]
+    public async Task On_a_screen_narrower_than_its_design_the_window_opens_whole_on_it_in_its_shape()
+    {
+        using var screen = VirtualScreen.Start(1280, 720);
+        await using var site = await LaunchSite.Start();
+        using var player = PlayerProcess.StartOn(screen.Display, LaunchSite.Pack.Package, site.Data, "--offline");
+        await player.WaitFor("The valley stands", LaunchSite.HandOver);
+
+        var window = screen.XDoTool("search", "--sync", "--onlyvisible", "--pid", player.Id.ToString(CultureInfo.InvariantCulture), "--name", "Vazuve").Split('\n')[0];
+        var shape = screen.XDoTool("getwindowgeometry", "--shell", window).Split('\n').Select(static l => l.Split('=')).ToDictionary(static f => f[0], static f => int.Parse(f[1], CultureInfo.InvariantCulture));
+        Assert.True(shape["X"] >= 0 && shape["Y"] >= 0 && shape["X"] + shape["WIDTH"] <= 1280 && shape["Y"] + shape["HEIGHT"] <= 720, $"The window stands at {string.Join(", ", shape)}.");
+        Assert.Equal(1334 / 750.0, shape["WIDTH"] / (double)shape["HEIGHT"], 2);
+    }
 
     [Fact]
     public async Task The_size_dialog_is_answered_in_the_window_and_the_update_runs()
