@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Security.Cryptography;
 using Vazuve.Publisher;
 using Xunit.Abstractions;
@@ -7,21 +6,16 @@ namespace Vazuve.System.Tests;
 
 /// <summary>
 /// The device's own folder made hostile: links that lead outside it, folders where its files belong, a folder
-/// that takes no writes, a disk too small for the update or one that fills during it. Each launch ends in the
+/// that takes no writes, a disk too small for the update. Each launch ends in the
 /// new logic once the fault is gone, and what lies outside the data folder keeps its content and its time.
 /// </summary>
 public sealed class DataFolderFaultTests(ITestOutputHelper output)
 {
     private static readonly TimeSpan Soon = TimeSpan.FromSeconds(60);
 
-    /// <summary>The right button of a dialog of the loading view, in the window's design.</summary>
-    private static readonly Vector2 RightButton = new(816, 500);
-
     private static Pack Pack => LaunchSite.Pack;
 
     private static Pack.Entry Plain => Pack.Changed.First(static b => b != Pack.Hot);
-
-    private static IEnumerable<Pack.Entry> ChangedBundles => Pack.Changed.Where(static b => b != Pack.Hot);
 
     [Fact]
     public async Task Links_planted_in_the_cache_and_the_partial_folder_are_removed_and_what_they_lead_to_stays_untouched()
@@ -132,50 +126,6 @@ public sealed class DataFolderFaultTests(ITestOutputHelper output)
         Assert.True(player.Count("[Exception]") == 0, player.Log);
     }
 
-    [Fact]
-    public async Task A_disk_that_fills_during_the_download_stops_it_with_one_error_and_frees_its_partial_files()
-    {
-        using var disk = SmallDisk.TryMount(16 << 20);
-        await using var site = await LaunchSite.Start();
-        if (disk is null)
-        {
-            output.WriteLine("Skipped: mounting a small disk takes the superuser.");
-            return;
-        }
-
-        // A person at the window: the size dialog comes once the update was found to fit, and another program
-        // takes the disk before the person agrees.
-        var player = site.Player(disk.Path);
-        await player.WaitFor("CheckUpdate: UpdateRes", Soon);
-        var window = XDoTool.Window(player);
-        var filler = disk.Fill();
-        await Press(player, window, "AlertUpdateRes Click UI_Alert m_btnRight");
-        await player.WaitFor("UpdateRes stopped: the data folder does not take", Soon);
-        await player.WaitFor("CheckUpdate: UpdateApp", Soon);
-
-        Assert.Empty(Directory.EnumerateFileSystemEntries(Path.Combine(disk.Path, "BundleCache", ".partial")));
-        Assert.Equal(1, player.Count("UpdateRes stopped"));
-        Assert.Equal(0, player.Count("UpdateRes failed"));
-
-        File.Delete(filler);
-        await Press(player, window, "AlertRetry Click UI_Alert m_btnRight");
-        await player.WaitFor("Sample logic 1.0.1", LaunchSite.HandOver);
-        AssertUpdated(disk.Path, player);
-        Assert.True(player.Count("[Exception]") == 0, player.Log);
-    }
-
-    /// <summary>Clicks a dialog's right button, and again, as a person would, while the dialog has not taken the click.</summary>
-    private static async Task Press(PlayerProcess player, string window, string taken)
-    {
-        for (var attempt = 0; attempt < 10 && !player.Logged(taken); attempt++)
-        {
-            XDoTool.Click(window, RightButton);
-            for (var wait = 0; wait < 40 && !player.Logged(taken); wait++) await Task.Delay(50);
-        }
-
-        Assert.True(player.Logged(taken), player.Log);
-    }
-
     private static async Task Exits(PlayerProcess player)
     {
         var code = await player.Exit(LaunchSite.HandOver);
@@ -183,7 +133,7 @@ public sealed class DataFolderFaultTests(ITestOutputHelper output)
     }
 
     /// <summary>The new logic ran, the version is recorded, and every changed bundle is cached under its hash, its bytes matching it.</summary>
-    private static void AssertUpdated(string data, PlayerProcess player)
+    internal static void AssertUpdated(string data, PlayerProcess player)
     {
         Assert.True(player.Logged("Sample logic 1.0.1"), player.Log);
         Assert.Equal("1.0.1", File.ReadAllText(Path.Combine(data, "version.txt")));
