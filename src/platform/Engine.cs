@@ -27,9 +27,10 @@ public sealed class Engine : IDisposable
         App = new AppInfo(options);
         System = options.SystemInfo ?? new SystemInfo();
         Input = new InputState();
-        Preferences = new Preferences(Path.Combine(options.PersistentDataPath, "preferences.json"));
+        Data = new DataFolder(options.PersistentDataPath);
+        Preferences = new Preferences(Data, "preferences.json");
         Resources = new BuiltinResources(options.ResourcesPath);
-        Bundles = new BundleCache(Path.Combine(options.PersistentDataPath, "BundleCache"));
+        Bundles = new BundleCache(Data, "BundleCache");
         Web = new WebClient(options.TimeProvider);
         Scenes = new SceneManager(this);
         Messages = new MessageQueue(this);
@@ -50,6 +51,9 @@ public sealed class Engine : IDisposable
     public SystemInfo System { get; }
     public InputState Input { get; }
     public Preferences Preferences { get; }
+
+    /// <summary>The gate through which every file of the persistent folder is reached.</summary>
+    public DataFolder Data { get; }
     public BuiltinResources Resources { get; }
     public BundleCache Bundles { get; }
     public WebClient Web { get; }

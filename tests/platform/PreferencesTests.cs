@@ -14,6 +14,7 @@ public sealed class PreferencesTests
             prefs.SetString("__my_country", "BR");
             prefs.SetInt("Debugger.Icon.X", 42);
             prefs.SetFloat("Debugger.Window.Scale", 1.5f);
+            prefs.SetString("Debugger.Window.X", "12");
             t.Tick();
         }
 
@@ -23,6 +24,9 @@ public sealed class PreferencesTests
         Assert.Equal(42, p.GetInt("Debugger.Icon.X"));
         Assert.Equal(1.5f, p.GetFloat("Debugger.Window.Scale"));
         Assert.Equal(7, p.GetInt("__my_country", 7));
+        // A text is no integer even when its digits would parse as one.
+        Assert.Equal(7, p.GetInt("Debugger.Window.X", 7));
+        Assert.Equal(7f, p.GetFloat("Debugger.Window.X", 7f));
         Assert.Equal("fallback", p.GetString("missing", "fallback"));
         Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp", SearchOption.AllDirectories));
     }

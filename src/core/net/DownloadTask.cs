@@ -13,6 +13,9 @@ public sealed partial class DownloadTask
     public bool IsDone;
     public WebRequest? Request;
 
+    /// <summary>Set when the bundle arrived but the device would not store it; such a failure is its caller's to tell.</summary>
+    public StoreFault StoreFault;
+
     public DownloadTask(AssetInfo remoteFile) => RemoteFile = remoteFile;
 
     /// <summary>
@@ -56,7 +59,8 @@ public sealed partial class DownloadTask
                 else
                 {
                     Error = Request.Error.Length > 0 ? Request.Error : string.Format("http error: {0}", Request.ResponseCode);
-                    EngineLog.Error("UpdateRes failed: " + file.Name + " err: " + Error);
+                    StoreFault = Request.StoreFault;
+                    if (StoreFault == StoreFault.None) EngineLog.Error("UpdateRes failed: " + file.Name + " err: " + Error);
                 }
             }
         }

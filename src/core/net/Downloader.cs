@@ -34,6 +34,8 @@ public sealed class Downloader
     private Action<string>? _onFileDownloaded;
     private Action<string, float>? _onFileProgress;
     private Action<int>? _onRetry;
+    private Action<DownloadTask>? _onStoreFailed;
+    private DownloadTask? _storeFailed;
 
     public Downloader(int maxDownload, string writePrefix)
     {
@@ -58,6 +60,13 @@ public sealed class Downloader
     /// <summary>Told, with the number of files that failed, when a pass ended short and the next begins a second later.</summary>
     public void OnRetry(Action<int>? callback) => _onRetry = callback;
 
+    /// <summary>
+    /// Told once when the device would not store a file (a full disk, a folder that cannot be written). With it
+    /// set, such a failure ends the job: no further file starts, the running ones finish, and nothing is
+    /// fetched again, since every retry would only fail the same way.
+    /// </summary>
+    public void OnStoreFailed(Action<DownloadTask>? callback) => _onStoreFailed = callback;
+
     /// <summary>Queues one more file; a daemon downloader starts it within a second.</summary>
     public void AddTask(AssetInfo file)
     {
@@ -79,9 +88,9 @@ public sealed class Downloader
             var failed = new List<AssetInfo>();
             while (true)
             {
-                while (Files.Count > 0 || _downloading > 0)
+                while ((Files.Count > 0 && _storeFailed is null) || _downloading > 0)
                 {
-                    if (Files.Count > 0 && _downloading < MaxDownload)
+                    if (Files.Count > 0 && _downloading < MaxDownload && _storeFailed is null)
                     {
                         _downloading++;
                         var file = Files[0];
@@ -92,8 +101,14 @@ public sealed class Downloader
                     yield return Wait.NextFrame;
                 }
 
-                if (!isDaemon) break;
+                if (!isDaemon || _storeFailed is not null) break;
                 yield return Wait.ForSeconds(1);
+            }
+
+            if (_storeFailed is not null)
+            {
+                _onStoreFailed?.Invoke(_storeFailed);
+                yield break;
             }
 
             if (FinishedCount == TotalCount) yield break;
@@ -125,6 +140,12 @@ public sealed class Downloader
 
         FinishedSize -= task.DownloadedSize;
         _progress?.Invoke(this);
+        if (task.StoreFault != StoreFault.None && _onStoreFailed is not null)
+        {
+            _storeFailed ??= task;
+            yield break;
+        }
+
         failed.Add(file);
         EngineLog.Error("UpdateRes failed: " + file.Name + " err: " + task.Error);
     }

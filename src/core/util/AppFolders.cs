@@ -19,4 +19,7 @@ internal static class AppFolders
             return Path.GetFullPath(Path.Combine(data, "..", "..", "GameOuts"));
         }
     }
+
+    /// <summary>The gate into <see cref="Output"/>: the data folder's own on a device.</summary>
+    public static DataFolder OutputFolder => Engine.Current.App.IsEditor ? new DataFolder(Output) : Engine.Current.Data;
 }

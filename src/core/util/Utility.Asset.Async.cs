@@ -14,6 +14,12 @@ public static partial class Utility
         public static void LoadRawDataAsync<T>(string key, bool isDoc, Action<T?>? callback) where T : class
         {
             var address = LocalPath(key, isDoc);
+            if (address is null)
+            {
+                Engine.Current.Post(() => callback?.Invoke(null));
+                return;
+            }
+
             if (!address.Contains("://", StringComparison.Ordinal))
             {
                 ReadFileLater(address, callback);

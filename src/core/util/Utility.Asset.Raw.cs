@@ -21,7 +21,7 @@ public static partial class Utility
             }
 
             var file = LocalPath(path, isDoc);
-            var text = File.Exists(file) ? File.ReadAllText(file) : "";
+            var text = file is not null && File.Exists(file) ? File.ReadAllText(file) : "";
             callback?.Invoke(text);
         }
 
@@ -35,7 +35,7 @@ public static partial class Utility
             }
 
             var file = LocalPath(path, isDoc);
-            var bytes = File.Exists(file) ? File.ReadAllBytes(file) : null;
+            var bytes = file is not null && File.Exists(file) ? File.ReadAllBytes(file) : null;
             callback?.Invoke(bytes);
         }
 
@@ -54,13 +54,23 @@ public static partial class Utility
 
         private static IJavaClass PackageReader() => Engine.Current.Host.Java!.FindClass("com.ov.engine.AssetLoader");
 
-        private static string LocalPath(string path, bool isDoc)
+        /// <summary>The file to read; a persistent one is looked for through the data folder's gate, and null when the gate refuses it.</summary>
+        private static string? LocalPath(string path, bool isDoc)
         {
             var app = Engine.Current.App;
-            var combined = path.Contains("://", StringComparison.Ordinal)
-                ? path
-                : System.IO.Path.Combine(isDoc ? app.PersistentDataPath : app.StreamingAssetsPath, path.Replace('\\', '/'));
-            return combined.Replace('\\', '/');
+            if (path.Contains("://", StringComparison.Ordinal)) return path.Replace('\\', '/');
+            if (!isDoc) return System.IO.Path.Combine(app.StreamingAssetsPath, path.Replace('\\', '/')).Replace('\\', '/');
+            try
+            {
+                var data = Engine.Current.Data;
+                var relative = path.Replace('\\', '/');
+                return data.Find(relative) ?? System.IO.Path.GetFullPath(relative, data.Root);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                EngineLog.Error("The persistent file '" + path + "' cannot be read: " + e.Message);
+                return null;
+            }
         }
     }
 }

@@ -8,8 +8,9 @@ namespace Vazuve.Desktop.Phone;
 /// A crash agent that keeps its reports on the phone: each logged exception, and with the handler on each
 /// unhandled one, becomes a JSON file in the data folder's "CrashReports" with the version, the user, the
 /// player data and the stack trace. The application id only selects the agent's server and is never written.
+/// A folder that does not take a report costs one error line in the process, not one for each report.
 /// </summary>
-internal sealed class DesktopCrashAgent(string dataPath) : ICrashAgent
+internal sealed class DesktopCrashAgent(DataFolder data) : ICrashAgent
 {
     private readonly Lock _lock = new();
     private LogCallback? _callback;
@@ -24,7 +25,9 @@ internal sealed class DesktopCrashAgent(string dataPath) : ICrashAgent
     private int _reports;
     private CrashPlayerData _player = new("", "", "", "");
 
-    public string ReportFolder => Path.Combine(dataPath, "CrashReports");
+    private const string Folder = "CrashReports";
+
+    public string ReportFolder => Path.Combine(data.Root, Folder);
 
     public void SetDefaults(string? channel, string version, string? user, TimeSpan delay)
     {
@@ -92,16 +95,7 @@ internal sealed class DesktopCrashAgent(string dataPath) : ICrashAgent
         };
         int number;
         lock (_lock) number = ++_reports;
-        var path = Path.Combine(ReportFolder, $"crash-{DateTime.UtcNow:yyyyMMdd-HHmmss}-{Environment.ProcessId}-{number}.json");
-        try
-        {
-            AtomicFile.WriteText(path, report.ToJsonString());
-            return path;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"The crash report could not be written to {path}: {e.Message}");
-            return null;
-        }
+        var path = Path.Combine(Folder, $"crash-{DateTime.UtcNow:yyyyMMdd-HHmmss}-{Environment.ProcessId}-{number}.json");
+        return data.TryWrite("crash reports", () => data.WriteText(path, report.ToJsonString())) ? path : null;
     }
 }

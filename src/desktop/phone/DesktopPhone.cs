@@ -16,12 +16,13 @@ public sealed class DesktopPhone
 
     private DesktopPhone(PhoneOptions options)
     {
-        Directory.CreateDirectory(options.DataPath);
-        var identity = PhoneIdentity.LoadOrCreate(options.DataPath);
+        var data = new DataFolder(options.DataPath);
+        data.Folder("");
+        var identity = PhoneIdentity.LoadOrCreate(data);
         DeviceId = identity.DeviceId;
-        _sdk = new SdkActivity(options, identity);
+        _sdk = new SdkActivity(options, identity, data);
         Java = new DesktopJavaBridge(PhoneClasses.All(options, identity, _sdk), PhoneClasses.Player);
-        _crashAgent = new DesktopCrashAgent(options.DataPath);
+        _crashAgent = new DesktopCrashAgent(data);
         ApiLevel = options.ApiLevel;
         _webPageLimit = options.WebPageLimit;
     }

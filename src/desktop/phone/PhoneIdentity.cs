@@ -5,7 +5,8 @@ namespace Vazuve.Desktop.Phone;
 
 /// <summary>
 /// The ids that belong to this installation: made on first use, kept in the data folder, and the same on every
-/// later start until the folder is wiped, as an uninstall would.
+/// later start until the folder is wiped, as an uninstall would. A folder that does not take them leaves ids
+/// for this start only.
 /// </summary>
 internal sealed class PhoneIdentity
 {
@@ -15,23 +16,22 @@ internal sealed class PhoneIdentity
 
     public string AdvertisingId { get; init; } = "";
 
-    public static PhoneIdentity LoadOrCreate(string dataPath)
+    public static PhoneIdentity LoadOrCreate(DataFolder data)
     {
-        var path = Path.Combine(dataPath, FileName);
         try
         {
-            if (File.Exists(path) && JsonSerializer.Deserialize<PhoneIdentity>(File.ReadAllBytes(path)) is { DeviceId.Length: > 0, AdvertisingId.Length: > 0 } stored)
+            if (data.Find(FileName) is { } path && JsonSerializer.Deserialize<PhoneIdentity>(File.ReadAllBytes(path)) is { DeviceId.Length: > 0, AdvertisingId.Length: > 0 } stored)
             {
                 return stored;
             }
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
-            EngineLog.Error($"{path} is damaged and is made anew: {e.Message}");
+            EngineLog.Error($"{FileName} in {data.Root} cannot be read and is made anew: {e.Message}");
         }
 
         var identity = new PhoneIdentity { DeviceId = Guid.NewGuid().ToString("N"), AdvertisingId = Guid.NewGuid().ToString("D") };
-        AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(identity));
+        data.TryWrite("phone's identity", () => data.Write(FileName, JsonSerializer.SerializeToUtf8Bytes(identity)));
         return identity;
     }
 }

@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Vazuve.Platform;
@@ -7,10 +8,10 @@ namespace Vazuve.Desktop.Phone;
 /// <summary>
 /// The maker's SDK as the desktop phone plays it, as methods of the activity. No account, store or analytics
 /// service stands behind it: logins are guest logins of this installation, payments always succeed without
-/// charging anything, and tracked events are appended to a file in the data folder. Results go to the
+/// charging anything, and tracked events are appended to a file in the data folder, as long as it takes them. Results go to the
 /// registered receiver as "ZeltNativeBack" messages, which the engine delivers on a later frame.
 /// </summary>
-internal sealed class SdkActivity(PhoneOptions options, PhoneIdentity identity)
+internal sealed class SdkActivity(PhoneOptions options, PhoneIdentity identity, DataFolder data)
 {
     public const string ResultMessage = "ZeltNativeBack";
     public const string ReceiverMethod = "setResultReceiver";
@@ -25,7 +26,7 @@ internal sealed class SdkActivity(PhoneOptions options, PhoneIdentity identity)
     private string? _userId;
     private int _orders;
 
-    public string EventFile => Path.Combine(options.DataPath, EventFileName);
+    public string EventFile => Path.Combine(data.Root, EventFileName);
 
     public void AddMethodsTo(JavaClassDef activity)
     {
@@ -181,7 +182,8 @@ internal sealed class SdkActivity(PhoneOptions options, PhoneIdentity identity)
             ["event"] = (string?)args[0],
             ["values"] = new JsonArray(args.Skip(1).Select(static v => (JsonNode?)JsonValue.Create((string?)v)).ToArray()),
         };
-        File.AppendAllText(EventFile, line.ToJsonString() + "\n");
+        var bytes = Encoding.UTF8.GetBytes(line.ToJsonString() + "\n");
+        data.TryWrite("event log", () => data.Append(EventFileName, bytes));
         return null;
     }
 

@@ -56,10 +56,15 @@ public static partial class HULoading
     public static void SetLoadingTip(string key, params object[] args)
     {
         if (ins is null) return;
-        var tip = LoadingTip.GetTip(key);
-        var text = string.IsNullOrEmpty(tip) ? key : Format(tip, args);
-        ins.m_txtUp.Text = text;
+        ins.m_txtUp.Text = TipText(key, args);
         if (!ins.m_txtUp.Visible) ins.m_txtUp.Visible = true;
+    }
+
+    /// <summary>The tip of <paramref name="key"/> formatted with <paramref name="args"/>, or the key itself when it has no tip.</summary>
+    internal static string TipText(string key, params object[] args)
+    {
+        var tip = LoadingTip.GetTip(key);
+        return string.IsNullOrEmpty(tip) ? key : Format(tip, args);
     }
 
     public static void SetLocalVersion(string version)
@@ -137,7 +142,7 @@ public static partial class HULoading
         return string.Format(CultureInfo.InvariantCulture, "{0:0.00}{1}/{2:0.00}{3}", download / divisor, unit, total / divisor, unit);
     }
 
-    private static string FormatSize(float total)
+    internal static string FormatSize(float total)
     {
         var (unit, divisor) = UnitOf(total);
         return string.Format(CultureInfo.InvariantCulture, "{0:0.00}{1}", total / divisor, unit);

@@ -11,6 +11,8 @@ namespace ZOVazuve.Runtime.Launcher.Procedures;
 /// <summary>
 /// Brings the device to the remote version: finds the changed bundles the cache lacks, asks the user to
 /// accept their size, downloads them, and records the new version once every one of them is in the cache.
+/// A download that the data folder cannot hold is not begun, and one that the device stops storing part-way
+/// ends at once: either way the retry dialog says why, and its retry looks again at what is still missing.
 /// </summary>
 public sealed class DownLoadRemoteAssetProcedure : ProcedureBase
 {
@@ -18,6 +20,9 @@ public sealed class DownLoadRemoteAssetProcedure : ProcedureBase
     // The tips are whole sentences in each language, so one bundle has a sentence of its own.
     private const string RetryTip = "retry_download_files";
     private const string RetryTipForOne = "retry_download_file";
+    private const string NoSpaceTip = "download_no_space";
+    private const string CannotStoreTip = "download_cannot_store";
+    private const double RetrySeconds = 1;
     private static readonly float[] Milestones = [0.3f, 0.6f, 0.9f];
     private static readonly string[] MilestoneEvents = ["resource_update_30per", "resource_update_60per", "resource_update_90per"];
 
@@ -26,6 +31,7 @@ public sealed class DownLoadRemoteAssetProcedure : ProcedureBase
     private DownLoadListVersion downLoadListVersion = null!;
     private float lastFinishedSize;
     private FileVersionList fileVersionList = null!;
+    private bool accepted;
 
     protected override void OnEnter()
     {
@@ -45,6 +51,11 @@ public sealed class DownLoadRemoteAssetProcedure : ProcedureBase
         LaunchEvents.Step("download_remote_res_start");
         LaunchEvents.Attribution("resource_update_begin");
         EngineLog.Error("LocalVersion :" + versionVariable.LocalVersion + " RemoteVersion :" + RemoteVersion);
+        yield return Wait.For(Check());
+    }
+
+    private IEnumerator<Wait> Check()
+    {
         fileVersionList = new FileVersionList(RemoteVersion, "");
         if (!fileVersionList.InitLocal(downLoadListVersion.LocalVersionListContent, downLoadListVersion.RemoteVersionListContent))
         {
@@ -60,13 +71,59 @@ public sealed class DownLoadRemoteAssetProcedure : ProcedureBase
         }
 
         var total = fileVersionList.NeedDownloadFiles.Sum(static f => f.Size);
-        HULoading.AlertUpdateRes(total, Continue);
+        if (Engine.Current.Bundles.FreeBytes() is { } free && total > free)
+        {
+            EngineLog.Error($"UpdateRes does not start: it needs {total} bytes and the data folder has {free} free.");
+            NoSpace(total, free);
+        }
+        else if (accepted)
+        {
+            Continue();
+        }
+        else
+        {
+            HULoading.AlertUpdateRes(total, Continue);
+        }
     }
 
     private void Continue()
     {
+        accepted = true;
         HULoading.SetLoadingTip("download_files");
-        launcher.StartTask(fileVersionList.Download(launcher, OnProgress, Finish, MaxDownloadTasks, OnRetry));
+        launcher.StartTask(fileVersionList.Download(launcher, OnProgress, Finish, MaxDownloadTasks, OnRetry, OnStoreFailed));
+    }
+
+    /// <summary>
+    /// The device stopped storing the download: one error line and the retry dialog, not a retry of every file
+    /// each second that would fail the same way. The partial files of the pass go, so that their space is free.
+    /// </summary>
+    private void OnStoreFailed(DownloadTask task)
+    {
+        EngineLog.Error("UpdateRes stopped: the data folder does not take " + task.RemoteFile.Name + ": " + task.Error);
+        Engine.Current.Bundles.ClearLeftovers();
+        if (task.StoreFault != StoreFault.Full || Engine.Current.Bundles.FreeBytes() is not { } free)
+        {
+            Stop(Check(), CannotStoreTip);
+            return;
+        }
+
+        var missing = fileVersionList.NeedDownloadFiles.Where(static f => !Engine.Current.Bundles.IsCached(f.CacheName, Hash128.Parse(f.Hash))).Sum(static f => f.Size);
+        NoSpace(missing, free);
+    }
+
+    private void NoSpace(long needed, long free) => Stop(Check(), NoSpaceTip, HULoading.FormatSize(needed), HULoading.FormatSize(free));
+
+    /// <summary>Shows why the step cannot go on, in the status line and in the retry dialog, whose retry runs <paramref name="again"/> a second later.</summary>
+    private void Stop(IEnumerator<Wait> again, string tip, params object[] args)
+    {
+        HULoading.SetLoadingTip(tip, args);
+        HULoading.AlertRetry(HULoading.TipText(tip, args), static () => Engine.Current.App.Quit(), () => launcher.StartTask(After(RetrySeconds, again)));
+    }
+
+    private static IEnumerator<Wait> After(double seconds, IEnumerator<Wait> routine)
+    {
+        yield return Wait.ForSeconds(seconds);
+        yield return Wait.For(routine);
     }
 
     /// <summary>
@@ -95,24 +152,36 @@ public sealed class DownLoadRemoteAssetProcedure : ProcedureBase
 
     private void Finish()
     {
-        WriteVersionFile(RemoteVersion);
+        if (!WriteVersionFile(RemoteVersion))
+        {
+            Stop(Finishing(), CannotStoreTip);
+            return;
+        }
+
         ChangeState<LoadMetaProcedure>();
         LaunchEvents.Step("download_remote_res_end");
         LaunchEvents.Attribution("resource_update_end");
     }
 
-    /// <summary>Replaced whole or not at all, so a crash never leaves a half-written version behind.</summary>
-    private static void WriteVersionFile(string version)
+    private IEnumerator<Wait> Finishing()
     {
-        var path = Version.DocumentPath + Version.VersionFileName;
+        Finish();
+        yield break;
+    }
+
+    /// <summary>Replaced whole or not at all, so a crash never leaves a half-written version behind.</summary>
+    private static bool WriteVersionFile(string version)
+    {
         try
         {
-            AtomicFile.WriteText(path, version);
+            Engine.Current.Data.WriteText(Version.VersionFileName, version);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The bundles are cached; the next launch checks again and finds them there.
-            EngineLog.Error("Cannot write " + path + ": " + e.Message);
+            // The bundles are cached; a retry, or the next launch, finds them there.
+            EngineLog.Error("Cannot write " + Version.DocumentPath + Version.VersionFileName + ": " + e.Message);
+            return false;
         }
     }
 }

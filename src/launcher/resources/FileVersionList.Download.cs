@@ -30,14 +30,18 @@ public sealed partial class FileVersionList
     /// <summary>
     /// Downloads the bundles that <see cref="Prepare"/> found, at most <paramref name="maxDownloadTasks"/> at
     /// once, to the end: the downloader fetches again every file that fails, its check included, and
-    /// <paramref name="onRetry"/> hears of each pass that ended short.
+    /// <paramref name="onRetry"/> hears of each pass that ended short. When the device would not store a file,
+    /// the download ends there and <paramref name="onStoreFailed"/> is told in place of <paramref name="onFinish"/>.
     /// </summary>
-    public IEnumerator<Wait> Download(Component component, Action<Downloader>? onProgress, Action? onFinish, int maxDownloadTasks, Action<int>? onRetry = null)
+    public IEnumerator<Wait> Download(Component component, Action<Downloader>? onProgress, Action? onFinish, int maxDownloadTasks, Action<int>? onRetry = null, Action<DownloadTask>? onStoreFailed = null)
     {
         var downloader = new Downloader(maxDownloadTasks, [.. needDownloadFiles], onProgress, downloadDir);
         downloader.OnRetry(onRetry);
+        DownloadTask? refused = null;
+        if (onStoreFailed is not null) downloader.OnStoreFailed(task => refused = task);
         yield return Wait.For(downloader.Start(component, false));
-        onFinish?.Invoke();
+        if (refused is not null) onStoreFailed!(refused);
+        else onFinish?.Invoke();
     }
 
     private static bool IsCached(AssetInfo info) =>

@@ -215,4 +215,7 @@ public sealed class BundleException : Exception
     public BundleException()
     {
     }
+
+    /// <summary>Set when the bundle was good but the device would not store it.</summary>
+    public StoreFault Store { get; init; }
 }

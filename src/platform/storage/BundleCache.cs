@@ -6,7 +6,8 @@ namespace Vazuve.Platform;
 /// Downloaded bundles by cache name and content hash, one file per version at
 /// <c>&lt;root&gt;/&lt;name&gt;/&lt;hash&gt;.bundle</c>. A download streams into a partial file of its
 /// own and is renamed to that final name only after its hash and CRC were checked, so nothing
-/// unchecked ever carries a final name; a cached file is checked again whenever it is opened.
+/// unchecked ever carries a final name; a cached file is checked again whenever it is opened. Every path
+/// goes through the data folder's gate, so a link planted in the cache is removed, never followed.
 /// </summary>
 public sealed class BundleCache
 {
@@ -16,11 +17,26 @@ public sealed class BundleCache
 
     private static readonly SearchValues<char> UnsafeCharacters = SearchValues.Create("/\\:*?\"<>|");
 
-    public BundleCache(string root) => Root = Path.GetFullPath(root);
+    private readonly DataFolder _data;
+    private readonly string _folder;
+
+    /// <summary>The cache in <paramref name="folder"/> of the data folder.</summary>
+    public BundleCache(DataFolder data, string folder)
+    {
+        _data = data;
+        _folder = folder;
+        Root = Path.GetFullPath(folder, data.Root);
+    }
+
+    /// <summary>A cache that is a data folder of its own.</summary>
+    public BundleCache(string root)
+        : this(new DataFolder(root), ".")
+    {
+    }
 
     public string Root { get; }
 
-    private string Partials => Path.Combine(Root, PartialFolder);
+    private string Partials => Path.Combine(_folder, PartialFolder);
 
     /// <summary>
     /// A plain file name: not empty, no separators, no "..", not starting with '.', no control
@@ -58,61 +74,72 @@ public sealed class BundleCache
             return false;
         }
 
-        return File.Exists(FinalPath(name, hash));
+        try
+        {
+            return _data.Find(FinalPath(name, hash)) is not null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Error($"The bundle cache cannot look for {name}: {e.Message}");
+            return false;
+        }
     }
 
-    /// <summary>Where the bundle is or would be stored; a name that is not plain raises <see cref="BundleException"/>.</summary>
+    /// <summary>
+    /// Where the bundle is or would be stored, with what stood there and was no regular file removed; a name
+    /// that is not plain raises <see cref="BundleException"/>.
+    /// </summary>
     public string PathOf(string name, Hash128 hash) =>
-        IsSafeName(name) ? FinalPath(name, hash) : throw new BundleException(UnsafeNameMessage(name));
+        IsSafeName(name) ? _data.Find(FinalPath(name, hash)) ?? Path.Combine(Root, name, hash + Extension) : throw new BundleException(UnsafeNameMessage(name));
 
-    /// <summary>Removes one cached version; answers whether there was one.</summary>
+    /// <summary>Removes one cached version; answers whether there was one. A device that refuses is one error line.</summary>
     public bool Remove(string name, Hash128 hash)
     {
         var path = PathOf(name, hash);
-        if (!File.Exists(path)) return false;
-        File.Delete(path);
-        return true;
-    }
-
-    /// <summary>Deletes the partial downloads that a killed process left behind. Runs once at start.</summary>
-    public void ClearLeftovers()
-    {
-        if (!Directory.Exists(Partials)) return;
-        foreach (var file in Directory.EnumerateFiles(Partials))
+        try
         {
-            try
-            {
-                File.Delete(file);
-            }
-            catch (IOException e)
-            {
-                EngineLog.Warning($"Cannot delete the partial download {file}: {e.Message}");
-            }
-            catch (UnauthorizedAccessException e)
-            {
-                EngineLog.Warning($"Cannot delete the partial download {file}: {e.Message}");
-            }
+            return _data.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Error($"Cannot remove the cached bundle {path}: {e.Message}");
+            return false;
         }
     }
+
+    /// <summary>Deletes the partial downloads that a killed process or a failed pass left behind.</summary>
+    public void ClearLeftovers()
+    {
+        try
+        {
+            _data.Clear(Partials, static (entry, e) => EngineLog.Warning($"Cannot delete the partial download {entry}: {e.Message}"));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Warning($"Cannot clear the partial downloads: {e.Message}");
+        }
+    }
+
+    /// <summary>Bytes free on the file system that the cache is on, or null when it does not say.</summary>
+    public long? FreeBytes() => _data.FreeBytes();
 
     internal static string UnsafeNameMessage(string? name) => $"The bundle cache refuses the name '{name}': a cache name is a plain file name.";
 
     /// <summary>A new, empty file to download into, beside the cache so that the final rename stays on one volume.</summary>
     internal FileStream CreatePartial(out string path)
     {
-        Directory.CreateDirectory(Partials);
-        path = Path.Combine(Partials, $"{Guid.NewGuid():N}.part");
+        path = Path.Combine(_data.Folder(Partials), $"{Guid.NewGuid():N}.part");
         return new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0, FileOptions.Asynchronous);
     }
 
     /// <summary>Gives a checked partial file its final name.</summary>
     internal string Commit(string partial, string name, Hash128 hash)
     {
-        var final = PathOf(name, hash);
-        Directory.CreateDirectory(Path.GetDirectoryName(final)!);
+        if (!IsSafeName(name)) throw new BundleException(UnsafeNameMessage(name));
+        var final = _data.File(FinalPath(name, hash));
         File.Move(partial, final, overwrite: true);
         return final;
     }
 
-    private string FinalPath(string name, Hash128 hash) => Path.Combine(Root, name, hash + Extension);
+    private string FinalPath(string name, Hash128 hash) => Path.Combine(_folder, name, hash + Extension);
 }

@@ -12,15 +12,20 @@ public sealed class Preferences
     // Far above what the game stores; a larger file was not written by it and is not read into memory.
     private const long MaxFileSize = 16 << 20;
 
-    private readonly string _path;
+    private readonly DataFolder _data;
+    private readonly string _name;
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
     private readonly Lock _lock = new();
     private readonly HashSet<(string, string)> _reported = [];
     private bool _changed;
 
-    internal Preferences(string path) => _path = path;
+    internal Preferences(DataFolder data, string name)
+    {
+        _data = data;
+        _name = name;
+    }
 
-    public string FilePath => _path;
+    public string FilePath => Path.Combine(_data.Root, _name);
 
     public bool HasKey(string key)
     {
@@ -110,11 +115,22 @@ public sealed class Preferences
     /// <summary>Reads the file; a damaged one is set aside with one error line and the game starts empty.</summary>
     internal void Load()
     {
-        if (!File.Exists(_path)) return;
+        string? path;
         try
         {
-            if (new FileInfo(_path).Length > MaxFileSize) throw new JsonException($"The file is larger than {MaxFileSize >> 20} MiB.");
-            var stored = JsonSerializer.Deserialize<Dictionary<string, Entry>>(File.ReadAllBytes(_path), DataJson.Options)
+            path = _data.Find(_name);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Error($"Preferences file {FilePath} cannot be reached, and the game starts without it: {e.Message}");
+            return;
+        }
+
+        if (path is null) return;
+        try
+        {
+            if (new FileInfo(path).Length > MaxFileSize) throw new JsonException($"The file is larger than {MaxFileSize >> 20} MiB.");
+            var stored = JsonSerializer.Deserialize<Dictionary<string, Entry>>(File.ReadAllBytes(path), DataJson.Options)
                          ?? throw new JsonException("The file holds no object.");
             lock (_lock)
             {
@@ -125,20 +141,20 @@ public sealed class Preferences
                 }
             }
         }
-        catch (Exception e) when (e is JsonException or IOException or NotSupportedException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            var aside = _path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+            var aside = _name + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
             try
             {
-                File.Move(_path, aside, overwrite: true);
+                _data.Move(_name, aside, overwrite: true);
             }
-            catch (IOException)
+            catch (Exception moving) when (moving is IOException or UnauthorizedAccessException)
             {
                 aside = "(could not be moved)";
             }
 
             lock (_lock) _entries.Clear();
-            EngineLog.Error($"Preferences file {_path} is damaged and was set aside as {aside}: {e.Message}");
+            EngineLog.Error($"Preferences file {FilePath} is damaged and was set aside as {aside}: {e.Message}");
         }
     }
 
@@ -147,7 +163,10 @@ public sealed class Preferences
         if (_changed) Save();
     }
 
-    /// <summary>Writes every key now.</summary>
+    /// <summary>
+    /// Writes every key now. A device that refuses is one error line in the process; the keys stay in memory
+    /// and are written with the next change or at the end.
+    /// </summary>
     public void Save()
     {
         byte[] bytes;
@@ -157,15 +176,7 @@ public sealed class Preferences
             _changed = false;
         }
 
-        try
-        {
-            AtomicFile.Write(_path, bytes);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            lock (_lock) _changed = true;
-            EngineLog.Error($"Preferences could not be saved to {_path}: {e.Message}");
-        }
+        _data.TryWrite("preferences", () => _data.Write(_name, bytes));
     }
 
     private enum Kind

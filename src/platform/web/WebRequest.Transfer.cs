@@ -123,7 +123,7 @@ public sealed partial class WebRequest
         }
         catch (BundleException e)
         {
-            return new Outcome(WebResult.DataProcessingError, code, e.Message, null, headers);
+            return new Outcome(WebResult.DataProcessingError, code, e.Message, null, headers, Store: e.Store);
         }
         catch (Exception e) when (e is OperationCanceledException || (e is IOException or HttpRequestException && token.IsCancellationRequested))
         {
@@ -248,7 +248,7 @@ public sealed partial class WebRequest
 
     private static string TooLong(long announced, long limit) => $"The answer announces {announced} bytes, more than the bound of {limit}.";
 
-    private BundleException CannotStore(Exception e) => new($"Bundle {_cacheName} cannot be stored in the cache: {e.Message}", e);
+    private BundleException CannotStore(Exception e) => new($"Bundle {_cacheName} cannot be stored in the cache: {e.Message}", e) { Store = StoreFaults.Of(e) };
 
     private Outcome Opened(Bundle? bundle, long code = 0, IReadOnlyDictionary<string, string>? headers = null) =>
         new(WebResult.Success, code, "", null, headers, bundle);

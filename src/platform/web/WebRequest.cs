@@ -129,6 +129,9 @@ public sealed partial class WebRequest : IAsyncOperation, IDisposable
     /// <summary>Empty on success; otherwise what went wrong, such as "HTTP/1.1 404 Not Found" or "Request timeout".</summary>
     public string Error { get; private set; } = "";
 
+    /// <summary>For a bundle that arrived but that the device would not store (a full disk, a folder that cannot be written); then the result is a data-processing error.</summary>
+    public StoreFault StoreFault { get; private set; }
+
     /// <summary>The answer's headers in the order they came, or null when no answer came.</summary>
     public IReadOnlyDictionary<string, string>? ResponseHeaders { get; private set; }
 
@@ -217,6 +220,7 @@ public sealed partial class WebRequest : IAsyncOperation, IDisposable
         ResponseCode = outcome.Code;
         ResponseHeaders = outcome.Headers;
         Error = outcome.Error;
+        StoreFault = outcome.Store;
         _data = outcome.Data ?? [];
         _text = null;
         _bundle = outcome.Bundle;
@@ -245,5 +249,5 @@ public sealed partial class WebRequest : IAsyncOperation, IDisposable
         Bundle,
     }
 
-    private sealed record Outcome(WebResult Result, long Code, string Error, byte[]? Data = null, IReadOnlyDictionary<string, string>? Headers = null, Bundle? Bundle = null);
+    private sealed record Outcome(WebResult Result, long Code, string Error, byte[]? Data = null, IReadOnlyDictionary<string, string>? Headers = null, Bundle? Bundle = null, StoreFault Store = StoreFault.None);
 }

@@ -96,7 +96,7 @@ public sealed class InGameWebView : Component
         {
             var name = Url.Replace(".html", extension);
             var source = Path.Combine(Engine.Current.App.StreamingAssetsPath, name);
-            var destination = Path.Combine(Engine.Current.App.PersistentDataPath, name);
+            var data = Engine.Current.Data;
             byte[]? bytes = null;
             if (source.Contains("://"))
             {
@@ -115,9 +115,8 @@ public sealed class InGameWebView : Component
                 continue;
             }
 
-            Directory.CreateDirectory(Path.GetDirectoryName(destination)!);
-            AtomicFile.Write(destination, bytes);
-            if (extension == ".html") view.LoadUrl("file://" + destination.Replace(" ", "%20"));
+            if (!data.TryWrite("web view's pages", () => data.Write(name, bytes))) continue;
+            if (extension == ".html") view.LoadUrl("file://" + data.File(name).Replace(" ", "%20"));
         }
     }
 

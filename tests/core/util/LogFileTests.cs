@@ -66,7 +66,7 @@ public sealed class LogFileTests(SharedEngine shared)
     }
 
     [Fact]
-    public void A_failing_append_is_reported_once_and_does_not_loop()
+    public void A_file_where_the_log_folder_belongs_gives_way_to_the_folder_and_the_line_is_kept()
     {
         if (Directory.Exists(Folder)) Directory.Delete(Folder, recursive: true);
         File.WriteAllText(Folder, "a file where the folder should be");
@@ -74,16 +74,15 @@ public sealed class LogFileTests(SharedEngine shared)
         Utility.Log.StartTraceGameLogToFile();
         try
         {
-            EngineLog.Info("lost");
+            EngineLog.Info("kept");
         }
         finally
         {
             Utility.Log.StopTraceGameLogToFile();
-            File.Delete(Folder);
         }
 
-        var logs = _engine.Logs();
-        Assert.Equal(2, logs.Count);
-        Assert.StartsWith("LogFile Exception: lost, ", logs[1], StringComparison.Ordinal);
+        var file = Assert.Single(Directory.GetFiles(Folder));
+        Assert.Contains("kept", File.ReadAllText(file), StringComparison.Ordinal);
+        Directory.Delete(Folder, recursive: true);
     }
 }

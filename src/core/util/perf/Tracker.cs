@@ -50,11 +50,10 @@ public sealed class Tracker : Singleton<Tracker>
     public void Print(string pre)
     {
         if (!Enable || sb.Length == 0) return;
-        var folder = AppFolders.Output;
-        Directory.CreateDirectory(folder);
+        var folder = AppFolders.OutputFolder;
         var text = sb.ToString();
         EngineLog.Info("info: " + text);
-        File.WriteAllText(Path.Combine(folder, pre + "_Tracker.txt"), text, new UTF8Encoding(false));
+        folder.TryWrite("launch trace", () => folder.WriteText(pre + "_Tracker.txt", text));
     }
 
     public void Clear() => sb.Clear();
