@@ -38,7 +38,7 @@ internal static class LaunchFigures
             windows.Add(await Time(bareWindow, BareWindowShown));
         }
 
-        return [Figure.AtMost("launch at 60 frames a second to its first frame after the hand-over, vs a bare window's", Median(launches), Median(windows), 1.5, "s")];
+        return [Figure.AtMost("launch at 60 fps to the first frame after the hand-over vs a bare window", Median(launches), Median(windows), 1.5, "s")];
     }
 
     /// <summary>
