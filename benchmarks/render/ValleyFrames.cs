@@ -51,10 +51,9 @@ internal static class ValleyFrames
     [
         new("the lanterns' light in the forward pass", [], "_FORWARD_PLUS_ON"),
         new("the depth prepass, and with its depth every tile's lights", ["DepthOnlyPass"]),
-        new("the light culling: tile frustums, depth copy, tiles (the last lists stay)", ["PrecomputeFrustumsPass", "CopyDepthPass", "TileLightCullingPass"]),
+        new("the light culling: tile frustums and tiles (the last lists stay)", ["PrecomputeFrustumsPass", "TileLightCullingPass"]),
         new("the grass", ["CustomRenderPass"]),
         new("the sky", ["SkyPass"]),
-        new("the colour copy before post-processing", ["CopyColorPass"]),
         new("the motion blur", ["MotionBlurPass"]),
     ];
 
