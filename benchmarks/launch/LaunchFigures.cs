@@ -5,14 +5,16 @@ using Vazuve.Publisher;
 namespace Vazuve.Launch.Benchmarks;
 
 /// <summary>
-/// A launch of the real player in the Release stage with nothing to download, from process start to the
-/// hand-over, beside a bare window's start from process start to its first frame; the median of several each.
-/// The bare window is a program of its own, built as the player is.
+/// A launch of the real player in the Release stage with nothing to download, from process start to the first
+/// frame shown after the hand-over, its frames paced at the game's 60 a second as a player's are, beside a bare
+/// window's start from process start to its first frame shown; the median of several each. The bare window is a
+/// program of its own, built as the player is.
 /// </summary>
 internal static class LaunchFigures
 {
     private const int Runs = 5;
     private const string HandedOver = "Sample logic 1.0.1";
+    private const string ShownAfterHandOver = "frame(s) after the hand-over.";
     private const string BareWindowShown = "first frame shown";
 
     public static async Task<List<Figure>> Measure(string folder)
@@ -32,15 +34,18 @@ internal static class LaunchFigures
         var windows = new List<double>();
         for (var i = 0; i < Runs; i++)
         {
-            launches.Add(await Time(launch, HandedOver));
+            launches.Add(await Time(launch, ShownAfterHandOver, HandedOver));
             windows.Add(await Time(bareWindow, BareWindowShown));
         }
 
-        return [Figure.AtMost("launch to the hand-over, nothing to download, vs a bare window's start", Median(launches), Median(windows), 2, "s")];
+        return [Figure.AtMost("launch at 60 fps to the first frame after the hand-over vs a bare window", Median(launches), Median(windows), 1.5, "s")];
     }
 
-    /// <summary>Seconds from starting the process to the line that contains <paramref name="mark"/>; the process must then exit cleanly.</summary>
-    private static async Task<double> Time(string[] arguments, string mark)
+    /// <summary>
+    /// Seconds from starting the process to the line that contains <paramref name="mark"/>, which must come after
+    /// one that contains <paramref name="before"/> when that is given; the process must then exit cleanly.
+    /// </summary>
+    private static async Task<double> Time(string[] arguments, string mark, string? before = null)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var argument in arguments) start.ArgumentList.Add(argument);
@@ -51,8 +56,13 @@ internal static class LaunchFigures
         process.OutputDataReceived += (_, e) =>
         {
             if (e.Data is null) return;
-            lock (log) log.Add(e.Data);
-            if (e.Data.Contains(mark, StringComparison.Ordinal)) seen.TrySetResult(clock.Elapsed.TotalSeconds);
+            var elapsed = clock.Elapsed.TotalSeconds;
+            lock (log)
+            {
+                log.Add(e.Data);
+                if (before is not null && e.Data.Contains(before, StringComparison.Ordinal)) before = null;
+                else if (before is null && e.Data.Contains(mark, StringComparison.Ordinal)) seen.TrySetResult(elapsed);
+            }
         };
         process.ErrorDataReceived += (_, e) =>
         {

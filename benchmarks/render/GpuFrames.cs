@@ -34,23 +34,29 @@ internal sealed class GpuFrames : IDisposable
     public (double A, double B) MedianFrames(Action useA, Action useB, int blocks, int framesPerBlock)
     {
         var (a, b) = (new List<double>(), new List<double>());
+        var (cpuA, cpuB) = (new List<double>(), new List<double>());
         for (var i = 0; i < blocks; i++)
         {
-            Block(useA, a);
-            Block(useB, b);
+            Block(useA, a, cpuA);
+            Block(useB, b, cpuB);
         }
 
+        // The processor time of the whole process, the rasteriser's threads with it, hardly depends on how busy
+        // the machine is, where the wall time does.
+        Console.WriteLine($"Processor time a frame, all threads: {Timing.Median(cpuA):0.0} ms against {Timing.Median(cpuB):0.0} ms.");
         return (Timing.Median(a), Timing.Median(b));
 
-        void Block(Action use, List<double> times)
+        void Block(Action use, List<double> times, List<double> processor)
         {
             use();
             Frame();
             for (var f = 0; f < framesPerBlock; f++)
             {
                 var start = Stopwatch.GetTimestamp();
+                var cpu = Environment.CpuUsage.TotalTime.TotalMilliseconds;
                 Frame();
                 times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                processor.Add(Environment.CpuUsage.TotalTime.TotalMilliseconds - cpu);
             }
         }
     }

@@ -18,7 +18,7 @@ using (var frames = new GpuFrames(root))
 
 // Last, since the player leaves the process's statics as a launch does.
 var valley = ValleyFrames.Measure(root, Environment.GetEnvironmentVariable("VAZUVE_BENCH_SCREENSHOT"));
-Figure.AtMost("the valley's default frame with its swap, against its meshes drawn once in one colour", valley.Valley, valley.Floor, 2.5, "ms").Print();
+Figure.AtMost("the valley's swinging frame vs its meshes drawn once in one colour", valley.Valley, valley.Floor, 2, "ms").Print();
 Figure.Shown("the valley's default frame with its swap, against an empty frame's", valley.Valley, valley.Empty, "ms").Print();
 new Figure("engine main-thread time a valley frame, drawing nothing, against the empty scene's", valley.EngineValley, valley.EngineEmpty, "ms", "<= 2 ms", valley.EngineValley <= 2).Print();
 return 0;

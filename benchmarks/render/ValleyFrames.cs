@@ -14,8 +14,9 @@ internal sealed record ValleyFigures(double Valley, double Floor, double Empty, 
 internal sealed record LeftOut(string What, string[] Passes, string? Keyword = null);
 
 /// <summary>
-/// The valley as the player opens it offline with its default switches, timed frame by frame in the player's
-/// own loop with each frame's swap. In the same window and process it takes turns, in blocks, with the
+/// The valley as the player opens it offline with its default switches and the camera swinging as the Move
+/// switch swings it, so that the motion blur draws every frame as a player sees it, timed frame by frame in the
+/// player's own loop with each frame's swap. In the same window and process it takes turns, in blocks, with the
 /// rasteriser's floor: the same cameras drawing the same meshes and instances once with one colour. Then the
 /// engine's own main-thread time, with a device that draws nothing; then the same two with the scene emptied.
 /// The frame clock is the interval from one frame's hooks to the next one's, which spans the whole frame.
@@ -50,10 +51,9 @@ internal static class ValleyFrames
     [
         new("the lanterns' light in the forward pass", [], "_FORWARD_PLUS_ON"),
         new("the depth prepass, and with its depth every tile's lights", ["DepthOnlyPass"]),
-        new("the light culling: tile frustums, depth copy, tiles (the last lists stay)", ["PrecomputeFrustumsPass", "CopyDepthPass", "TileLightCullingPass"]),
+        new("the light culling: tile frustums and tiles (the last lists stay)", ["PrecomputeFrustumsPass", "TileLightCullingPass"]),
         new("the grass", ["CustomRenderPass"]),
         new("the sky", ["SkyPass"]),
-        new("the colour copy before post-processing", ["CopyColorPass"]),
         new("the motion blur", ["MotionBlurPass"]),
     ];
 
@@ -263,6 +263,8 @@ internal static class ValleyFrames
             _without = null;
             if (_keyword is not null) ShaderGlobals.EnableKeyword(_keyword);
             _keyword = null;
+            // From the first block on the camera swings, through every block after: a still view draws no blur.
+            if (phase == Phase.Valley && Camera.Main?.GetComponent<Move>() is { Enabled: false } move) move.Enabled = true;
             switch (phase)
             {
                 case Phase.Valley or Phase.Beside:

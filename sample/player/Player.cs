@@ -68,9 +68,12 @@ public static class Player
             host.Run(engine, new FrameLoopOptions
             {
                 FixedDeltaSeconds = unattended is null ? null : UnattendedRun.FrameSeconds,
+                Paced = unattended is null ? null : () => unattended.Paced,
                 AfterFrame = unattended is not null ? unattended.AfterFrame : CaptureIfAsked(host, options),
             });
 
+            // Printed once the last frame is on the screen, where the hand-over's line comes before its frame is.
+            if (unattended is { Failure: null }) output.WriteLine($"Shown {unattended.FramesAfterHandOver} frame(s) after the hand-over.");
             // The last frame is saved even when the run failed: it is the best account of what went wrong.
             var saved = options.ScreenshotPath is not { } path || Save(host, path, output, error);
             if (unattended?.Failure is { } failure) return Fail(error, failure);

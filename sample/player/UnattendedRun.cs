@@ -7,6 +7,8 @@ namespace Vazuve.Player;
 /// <summary>
 /// A run with nobody at the window: after the hand-over it draws a set number of frames of 1/60 s and quits.
 /// It fails on an exception in the log, an OpenGL error, or a hand-over that does not come in two minutes.
+/// Up to the hand-over its frames keep the game's frame rate, so that its launch takes as long as a player's;
+/// the frames after it run as fast as they draw.
 /// </summary>
 internal sealed class UnattendedRun
 {
@@ -27,6 +29,12 @@ internal sealed class UnattendedRun
         engine.Log.MessageLoggedThreaded += OnLogged;
         engine.App.HandedOver += StartCounting;
     }
+
+    /// <summary>Whether the frame just drawn waits out the game's frame rate: until the hand-over.</summary>
+    public bool Paced => _framesSinceHandOver < 0;
+
+    /// <summary>Frames drawn since the hand-over, the hand-over's own among them.</summary>
+    public int FramesAfterHandOver => Math.Max(0, _framesSinceHandOver);
 
     /// <summary>Why the run failed, or null while it has not.</summary>
     public string? Failure { get; private set; }

@@ -109,7 +109,7 @@ public sealed class DesktopHost : IDisposable
             var goOn = loop.AfterFrame?.Invoke(report) ?? true;
             _window.Swap();
             if (!goOn || engine.App.QuitRequested) return;
-            if (loop.FixedDeltaSeconds is null) _pacer.WaitForNextFrame(target);
+            if (loop.FixedDeltaSeconds is null || loop.Paced?.Invoke() == true) _pacer.WaitForNextFrame(target);
         }
     }
 

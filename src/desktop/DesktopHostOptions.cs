@@ -25,8 +25,11 @@ public sealed class DesktopHostOptions
 /// <summary>How <see cref="DesktopHost.Run"/> runs its frames.</summary>
 public sealed class FrameLoopOptions
 {
-    /// <summary>Seconds every frame advances the game by, in place of the measured time; frames are then not paced.</summary>
+    /// <summary>Seconds every frame advances the game by, in place of the measured time; frames are then not paced, unless <see cref="Paced"/> says so.</summary>
     public double? FixedDeltaSeconds { get; init; }
+
+    /// <summary>Asked after each frame of a fixed delta: whether it still waits out the target frame rate, as a measured frame does.</summary>
+    public Func<bool>? Paced { get; init; }
 
     /// <summary>Called once a frame is drawn and before it is shown; answering false ends the loop.</summary>
     public Func<FrameReport, bool>? AfterFrame { get; init; }

@@ -61,6 +61,48 @@ public sealed class GlDrawTests : IDisposable
         }, instanced, single);
     }
 
+    [Fact]
+    public void Instanced_draws_queued_one_after_another_each_keep_their_own_matrices_across_the_buffer_filling_up()
+    {
+        ShaderGlobals.SetMatrix("vz_MatrixVP", Matrix4x4.Identity);
+        var material = new Material(GlScene.Shader("Flat", Flat));
+        using var mesh = Mesh.Quad();
+        using var target = _scene.Target(128, 128, Color.Black);
+        // 40 draws of 16 KB each fill the instance buffer several times over. Each draw puts its first instance
+        // in a cell of its own, in a colour of its own, and the rest outside the view; nothing is read back
+        // between the draws, so they are all still queued when the later ones write their matrices.
+        const int draws = 40, perDraw = 256;
+        var matrices = new Matrix4x4[perDraw];
+        var block = new MaterialPropertyBlock();
+        var colors = new Vector4[8];
+        for (var d = 0; d < draws; d++)
+        {
+            for (var i = 1; i < perDraw; i++) matrices[i] = Matrix4x4.CreateTranslation(50 + i, 0, 0);
+            var (x, y) = (d % 8, d / 8);
+            matrices[0] = Matrix4x4.CreateScale(0.1f) * Matrix4x4.CreateTranslation(-0.875f + x * 0.25f, -0.875f + y * 0.25f, 0);
+            colors[0] = new Vector4(d / (float)draws, 1 - d / (float)draws, 0.5f, 1);
+            block.SetVectorArray(ShaderProperty.Id("_Colors"), colors);
+            _scene.Device.Draw(mesh, 0, material, 0, matrices, block);
+        }
+
+        var picture = _scene.Read(target, 128, 128);
+
+        GlScene.Check("instanced-queue", () =>
+        {
+            for (var d = 0; d < draws; d++)
+            {
+                var (x, y) = (d % 8 * 16 + 8, d / 8 * 16 + 8);
+                var (r, g, b, _) = Bytes(new Vector4(d / (float)draws, 1 - d / (float)draws, 0.5f, 1));
+                var seen = picture[x, y];
+                Assert.True(Math.Abs(seen.R - r) <= 1 && Math.Abs(seen.G - g) <= 1 && Math.Abs(seen.B - b) <= 1, $"Draw {d} left {seen} at its cell, not {(r, g, b)}.");
+            }
+
+            // The cells of draws that were never made stay black.
+            Assert.Equal((0, 0, 0, 255), picture[7 * 16 + 8, 7 * 16 + 8]);
+            Assert.Equal(0, _scene.Device.TakeErrors());
+        }, picture);
+    }
+
     [Theory]
     [InlineData("", "", 0, 0, 255)]
     [InlineData("TINT_RED", "", 255, 0, 0)]

@@ -40,6 +40,37 @@ public sealed class HostLoopTests : IDisposable
     }
 
     [Fact]
+    public void Frames_of_a_fixed_delta_keep_the_target_frame_rate_while_the_loop_asks_for_pacing()
+    {
+        using var test = WindowEngine.On(_host);
+        var engine = test.Engine;
+        engine.App.TargetFrameRate = 60;
+        var paced = true;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var pacedFor = TimeSpan.Zero;
+        _host.Run(engine, new FrameLoopOptions
+        {
+            FixedDeltaSeconds = 1.0 / 60,
+            Paced = () => paced,
+            AfterFrame = frame =>
+            {
+                // Six paced frames, then the loop runs free.
+                if (frame.Frame == 6)
+                {
+                    pacedFor = clock.Elapsed;
+                    paced = false;
+                }
+
+                return frame.Frame < 12;
+            },
+        });
+
+        // A slow machine only lengthens the frames: five waits of 1/60 s lie between the first frame and the sixth.
+        Assert.True(pacedFor >= TimeSpan.FromSeconds(5 / 60.0), $"Six paced frames took {pacedFor.TotalMilliseconds:0} ms.");
+        Assert.Equal(12 / 60.0, engine.Clock.Time, 6);
+    }
+
+    [Fact]
     public unsafe void A_quit_event_ends_the_loop_and_the_device_describes_itself_as_a_phone()
     {
         using var test = WindowEngine.On(_host);

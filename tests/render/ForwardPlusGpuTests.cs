@@ -152,6 +152,51 @@ public sealed class ForwardPlusGpuTests : IDisposable
         }, plain, heat, again);
     }
 
+    [Fact]
+    public void The_colour_and_depth_copies_are_made_for_a_camera_or_a_view_that_reads_them_and_the_lights_are_the_same_without()
+    {
+        var camera = GpuScene.Camera(new Vector3(0, 9, -16), new Vector3(0, 0, 3));
+        GpuScene.Ground(Lanterns.GroundMaterial(_scene), 60);
+        Lanterns.Sun();
+        Lanterns.Scatter(96, 12, 1.5f, 4f);
+        var feature = Lanterns.Feature(_scene);
+        _scene.Pipeline.AddFeature(feature);
+        var background = ShaderProperty.Id("_BackGroundRT");
+        var depthAttachment = ShaderProperty.Id("_CameraDepthAttachment");
+
+        // Nobody asks: the culling reads the camera's own depth.
+        var uncopied = _scene.Frames(2);
+        var copiedNothing = (ShaderGlobals.GetTexture(background), ShaderGlobals.GetTexture(depthAttachment));
+
+        // The heat map reads the colour copy itself.
+        feature.m_showTileLightGridRatio = 0.5f;
+        _scene.Frames(1);
+        var copiedForTheView = (ShaderGlobals.GetTexture(background) is not null, ShaderGlobals.GetTexture(depthAttachment));
+        feature.m_showTileLightGridRatio = 0;
+
+        camera.PipelineSettings.RequiresColorTexture = true;
+        camera.PipelineSettings.RequiresDepthTexture = true;
+        var copied = _scene.Frames(2);
+        var colour = _scene.Read((RenderTexture)ShaderGlobals.GetTexture(background)!);
+        var depthCopied = ShaderGlobals.GetTexture(depthAttachment) is not null;
+
+        GlScene.Check("forward-plus-copies", () =>
+        {
+            Assert.Equal((null, null), copiedNothing);
+            Assert.Equal((true, null), copiedForTheView);
+            Assert.True(depthCopied);
+            Assert.Equal(uncopied.Pixels, copied.Pixels);
+            foreach (var (x, y) in new[] { (200, 60), (120, 180), (300, 200) })
+            {
+                var (a, b) = (colour[x, y], copied[x, y]);
+                Assert.True(Math.Abs(a.R - b.R) <= 1 && Math.Abs(a.G - b.G) <= 1 && Math.Abs(a.B - b.B) <= 1, $"({x}, {y}) is {a} in the copy and {b} on the screen.");
+            }
+
+            Assert.Empty(_scene.Errors);
+            Assert.Equal(0, _scene.Device.TakeErrors());
+        }, uncopied, copied, colour);
+    }
+
     /// <summary>The valley's ramp at a count, halfway to its neighbour below: either filter of the 64 texels is within 5 of it.</summary>
     private static (int R, int G, int B) HeatRamp(int count)
     {

@@ -12,6 +12,12 @@ public sealed partial class GlGraphicsDevice
     private uint _emptyVertexArray;
     private uint _instanceBuffer;
     private int _instanceCapacity;
+    private int _instanceOffset;
+    private long _instanceStoreWork = -1;
+    private long _sceneWork;
+
+    // A store that does not last a frame doubles up to this; larger draws get one of their own size.
+    private const int MaxInstanceStore = 32 << 20;
     private MaterialPropertyBlock? _copyBlock;
     private Material? _copyMaterial;
 
@@ -29,7 +35,7 @@ public sealed partial class GlGraphicsDevice
         else
         {
             if (program.Instanced >= 0) Gl.Uniform1(program.Instanced, 1);
-            InstanceMatrices(Instances(objectToWorld));
+            InstanceMatrices(_instanceBuffer, Instances(objectToWorld));
         }
 
         Gl.DrawElementsInstancedBaseVertex(PrimitiveType.Triangles, (uint)count, DrawElementsType.UnsignedInt, (void*)(start * sizeof(int)), (uint)objectToWorld.Length, baseVertex);
@@ -75,11 +81,11 @@ public sealed partial class GlGraphicsDevice
     {
         if (program.Instanced >= 0) Gl.Uniform1(program.Instanced, 0);
         if (program.ObjectMatrix >= 0) Gl.UniformMatrix4(program.ObjectMatrix, 1, false, (float*)&matrix);
-        InstanceMatrices(0);
+        InstanceMatrices(0, 0);
     }
 
-    /// <summary>Points the bound mesh's instance columns at the buffer, a matrix an instance, or turns them off with 0.</summary>
-    private unsafe void InstanceMatrices(uint buffer)
+    /// <summary>Points the bound mesh's instance columns at the buffer from a byte offset on, a matrix an instance, or turns them off with 0.</summary>
+    private unsafe void InstanceMatrices(uint buffer, int byteOffset)
     {
         if (buffer != 0) Gl.BindBuffer(BufferTargetARB.ArrayBuffer, buffer);
         for (uint column = 0; column < 4; column++)
@@ -92,20 +98,50 @@ public sealed partial class GlGraphicsDevice
             }
 
             Gl.EnableVertexAttribArray(location);
-            Gl.VertexAttribPointer(location, 4, VertexAttribPointerType.Float, false, (uint)sizeof(Matrix4x4), (void*)(column * sizeof(Vector4)));
+            Gl.VertexAttribPointer(location, 4, VertexAttribPointerType.Float, false, (uint)sizeof(Matrix4x4), (void*)(byteOffset + column * sizeof(Vector4)));
             Gl.VertexAttribDivisor(location, 1);
         }
     }
 
-    /// <summary>The instance matrices in the buffer the vertex stage reads them from; the old contents are orphaned, not waited for.</summary>
-    private unsafe uint Instances(ReadOnlySpan<Matrix4x4> matrices)
+    /// <summary>
+    /// Writes the instance matrices after those of the draws before, and answers where they start. The space
+    /// behind is never written again while draws may still read it: only when the buffer is full are its
+    /// contents orphaned, all at once, for a new store. Mapping the free space unsynchronised keeps the driver
+    /// from waiting for the draws queued before, which a write into a buffer in use would make it do.
+    /// </summary>
+    private unsafe int Instances(ReadOnlySpan<Matrix4x4> matrices)
     {
         var bytes = matrices.Length * sizeof(Matrix4x4);
         Gl.BindBuffer(BufferTargetARB.CopyWriteBuffer, _instanceBuffer);
-        if (bytes > _instanceCapacity) _instanceCapacity = Math.Max(bytes, _instanceCapacity * 2);
-        Gl.BufferData(BufferTargetARB.CopyWriteBuffer, (nuint)_instanceCapacity, null, BufferUsageARB.StreamDraw);
-        fixed (Matrix4x4* p = matrices) Gl.BufferSubData(BufferTargetARB.CopyWriteBuffer, 0, (nuint)bytes, p);
-        return _instanceBuffer;
+        if (_instanceOffset + bytes > _instanceCapacity)
+        {
+            // It grows until a store holds at least a frame's draws, so that it is made anew every frame or
+            // few, not with every draw.
+            var outlived = _instanceStoreWork != _sceneWork;
+            if (!outlived && _instanceCapacity < MaxInstanceStore) _instanceCapacity *= 2;
+            _instanceCapacity = Math.Max(_instanceCapacity, Math.Max(bytes, 64 << 10));
+            Gl.BufferData(BufferTargetARB.CopyWriteBuffer, (nuint)_instanceCapacity, null, BufferUsageARB.StreamDraw);
+            _instanceOffset = 0;
+            _instanceStoreWork = _sceneWork;
+        }
+
+        var offset = _instanceOffset;
+        var into = Gl.MapBufferRange(BufferTargetARB.CopyWriteBuffer, offset, (nuint)bytes,
+            MapBufferAccessMask.WriteBit | MapBufferAccessMask.InvalidateRangeBit | MapBufferAccessMask.UnsynchronizedBit);
+        if (into is null)
+        {
+            // A driver that cannot map the range takes the bytes as a plain, waiting, write.
+            fixed (Matrix4x4* p = matrices) Gl.BufferSubData(BufferTargetARB.CopyWriteBuffer, offset, (nuint)bytes, p);
+        }
+        else
+        {
+            matrices.CopyTo(new Span<Matrix4x4>(into, matrices.Length));
+            Gl.UnmapBuffer(BufferTargetARB.CopyWriteBuffer);
+        }
+
+        // Offsets stay a matrix apart, which keeps every attribute's start aligned.
+        _instanceOffset = offset + bytes;
+        return offset;
     }
 
     private void ApplyState(RenderState state)

@@ -93,6 +93,7 @@ public sealed partial class GlGraphicsDevice : IGraphicsDevice
         _targetColor = null;
         _targetDepth = null;
         Gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
+        _sceneWork++;
     }
 
     public void Release(GpuResource resource)

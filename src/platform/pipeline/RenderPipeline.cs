@@ -133,6 +133,8 @@ public sealed class RenderPipeline : IDisposable
                 Camera = camera,
                 CameraType = camera.CameraType,
                 PostProcessEnabled = camera.PipelineSettings.RenderPostProcessing,
+                RequiresColorTexture = camera.PipelineSettings.RequiresColorTexture,
+                RequiresDepthTexture = camera.PipelineSettings.RequiresDepthTexture,
                 PixelWidth = pixelWidth,
                 PixelHeight = pixelHeight,
                 ViewMatrix = camera.WorldToCameraMatrix,

@@ -8,6 +8,12 @@ public struct CameraData
     public Camera Camera;
     public CameraType CameraType;
     public bool PostProcessEnabled;
+
+    /// <summary>The camera asks for a copy of its colour before post-processing.</summary>
+    public bool RequiresColorTexture;
+
+    /// <summary>The camera asks for a copy of its depth after the prepasses.</summary>
+    public bool RequiresDepthTexture;
     public int PixelWidth;
     public int PixelHeight;
     public Matrix4x4 ViewMatrix;

@@ -5,8 +5,10 @@ namespace OVCustomRender;
 
 /// <summary>
 /// Tiled light culling: per 16 × 16 pixel tile, the GPU lists the lights that reach the tile's depth range,
-/// and forward shaders light each pixel with its tile's list only. It also copies the camera colour before
-/// post-processing into "_BackGroundRT" and can draw the per-tile light counts as a heat map.
+/// and forward shaders light each pixel with its tile's list only. It can draw the per-tile light counts as a
+/// heat map. The copies are made for a camera that asks for them: the camera colour before post-processing
+/// into "_BackGroundRT", which the heat map reads too, and the depth into "_CopyCameraDepthRT"; without that
+/// copy the culling reads the camera's depth itself, which nothing draws into while the kernel runs.
 /// </summary>
 public sealed class ForwardPlusRenderFeature : RenderFeature
 {
@@ -102,29 +104,32 @@ public sealed class ForwardPlusRenderFeature : RenderFeature
 
         if (camera.CameraType == CameraType.Game && m_depthOnlyPass is not null) renderer.EnqueuePass(m_depthOnlyPass);
 
-        if (m_copyDepthPass is not null)
+        var depthCopied = m_copyDepthPass is not null && camera.RequiresDepthTexture;
+        if (depthCopied)
         {
-            m_copyDepthPass.Setup(renderer.CameraDepthTarget);
+            m_copyDepthPass!.Setup(renderer.CameraDepthTarget);
             renderer.EnqueuePass(m_copyDepthPass);
         }
 
         if (m_tileLightCullingPass is not null && m_precomputeFrustumsPass?.GetFrustumsBuffer() is { } frustums)
         {
             m_tileLightCullingPass.Setup(frustums, m_inverseProjectionMatrixFloats, screenSizeRatio, m_frustumTileSize, tilesX, tilesY);
+            m_tileLightCullingPass.DepthSource = depthCopied ? null : (RenderTargetId?)renderer.CameraDepthTarget;
             renderer.EnqueuePass(m_tileLightCullingPass);
         }
 
-        if (m_copyColorPass is not null)
+        var gridShown = m_showLightGridsPass is not null && m_showTileLightGridRatio > 0;
+        if (m_copyColorPass is not null && (camera.RequiresColorTexture || gridShown))
         {
             m_copyColorPass.Setup(renderer.CameraColorTarget, m_backgroundRT, renderingData.OpaqueDownsampling);
             renderer.EnqueuePass(m_copyColorPass);
         }
 
-        if (m_showLightGridsPass is not null && m_showTileLightGridRatio > 0)
+        if (gridShown)
         {
             m_showDebugTileLightGridMaterial!.SetColor(GridColorId, m_tileLightGridColor);
             m_showDebugTileLightGridMaterial.SetFloat(ShowId, m_showTileLightGridRatio);
-            m_showLightGridsPass.Setup(renderer.CameraColorTarget);
+            m_showLightGridsPass!.Setup(renderer.CameraColorTarget);
             renderer.EnqueuePass(m_showLightGridsPass);
         }
     }

@@ -42,6 +42,9 @@ public sealed class TileLightCullingPass : RenderPass
     private readonly RenderTargetId m_copyCameraDepthRTIdentifier = RenderTargetId.Named("_CopyCameraDepthRT");
     private Vector2 _screenSizeRatio;
 
+    /// <summary>The camera's own depth, for the kernel to read where no copy of it is made; null reads the copy.</summary>
+    public RenderTargetId? DepthSource { get; set; }
+
     public TileLightCullingPass(ComputeShader TileLightCullingCS)
     {
         RenderPassEvent = RenderPassEvent.BeforeRenderingPrePasses;
@@ -116,7 +119,7 @@ public sealed class TileLightCullingPass : RenderPass
         m_targetTileLightCullingCS.SetFloats(WorldToViewMatrixId, m_worldToViewMatrixFloats);
 
         var commands = CommandList.Get("ForwardPlusLightCulling");
-        commands.SetComputeTextureParam(m_targetTileLightCullingCS, m_tileLightCullingCSID, DepthBufferId, m_copyCameraDepthRTIdentifier);
+        commands.SetComputeTextureParam(m_targetTileLightCullingCS, m_tileLightCullingCSID, DepthBufferId, DepthSource ?? m_copyCameraDepthRTIdentifier);
         commands.DispatchCompute(m_targetTileLightCullingCS, m_tileLightCullingCSID, m_lightsGridRT.Width, m_lightsGridRT.Height, 1);
         context.ExecuteCommandList(commands);
         commands.Clear();

@@ -48,6 +48,8 @@ public sealed class EnvShadowProjector : Inspector
         _cam.Orthographic = true;
         _cam.NearClipPlane = 0;
         _camData.RenderPostProcessing = false;
+        _camData.RequiresColorTexture = false;
+        _camData.RequiresDepthTexture = false;
         _cam.ClearFlags = CameraClear.SolidColor;
         _cam.BackgroundColor = new Color(0, 0, 0, 1);
         _cam.TargetTexture = projectorTex as RenderTexture;
