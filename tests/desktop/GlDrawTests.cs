@@ -87,7 +87,7 @@ public sealed class GlDrawTests : IDisposable
 
         var picture = _scene.Read(target, 128, 128);
 
-        GlScene.Check("instanced-queue", () =>
+        SavedFrames.Check("instanced-queue", () =>
         {
             for (var d = 0; d < draws; d++)
             {

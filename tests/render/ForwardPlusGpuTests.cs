@@ -180,7 +180,7 @@ public sealed class ForwardPlusGpuTests : IDisposable
         var colour = _scene.Read((RenderTexture)ShaderGlobals.GetTexture(background)!);
         var depthCopied = ShaderGlobals.GetTexture(depthAttachment) is not null;
 
-        GlScene.Check("forward-plus-copies", () =>
+        SavedFrames.Check("forward-plus-copies", () =>
         {
             Assert.Equal((null, null), copiedNothing);
             Assert.Equal((true, null), copiedForTheView);
