@@ -9,8 +9,8 @@ using Version = ZOVazuve.Runtime.Builtin.Utils.Net.Version;
 namespace ZOVazuve.Runtime.Launcher.Procedures;
 
 /// <summary>
-/// Brings the device to the remote version: finds the changed bundles the cache lacks, asks the user to
-/// accept their size, downloads them, and records the new version once every one of them is in the cache.
+/// Brings the device to the version of the remote list: finds the changed bundles the cache lacks, asks the
+/// user to accept their size, downloads them, and records the version once every one of them is in the cache.
 /// </summary>
 public sealed class DownLoadRemoteAssetProcedure : ProcedureBase
 {
@@ -35,18 +35,18 @@ public sealed class DownLoadRemoteAssetProcedure : ProcedureBase
         launcher.StartTask(Run());
     }
 
-    private string RemoteVersion => versionVariable.RemoteVersion!.String;
+    private string ListVersion => downLoadListVersion.listVersion!.String;
 
     private IEnumerator<Wait> Run()
     {
         HULoading.SetLoadingTip("download_remote_res_start");
         LaunchEvents.Step("download_remote_res_start");
         LaunchEvents.Attribution("resource_update_begin");
-        EngineLog.Error("LocalVersion :" + versionVariable.LocalVersion + " RemoteVersion :" + RemoteVersion);
-        fileVersionList = new FileVersionList(RemoteVersion, "");
+        EngineLog.Error("LocalVersion :" + versionVariable.LocalVersion + " RemoteVersion :" + ListVersion);
+        fileVersionList = new FileVersionList(ListVersion, "");
         if (!fileVersionList.InitLocal(downLoadListVersion.LocalVersionListContent, downLoadListVersion.RemoteVersionListContent))
         {
-            EngineLog.Error("The resource lists of " + RemoteVersion + " cannot be compared; the download stops.");
+            EngineLog.Error("The resource lists of " + ListVersion + " cannot be compared; the download stops.");
             yield break;
         }
 
@@ -64,7 +64,25 @@ public sealed class DownLoadRemoteAssetProcedure : ProcedureBase
     private void Continue()
     {
         HULoading.SetLoadingTip("download_files");
-        launcher.StartTask(fileVersionList.Download(launcher, OnProgress, Finish, MaxDownloadTasks, OnRetry));
+        launcher.StartTask(DownloadAll());
+    }
+
+    /// <summary>
+    /// Downloads until the cache holds every changed bundle of the list: a downloader that ends short, or a
+    /// cache that lost a file meanwhile, must not leave a version recorded whose bundles are not there.
+    /// </summary>
+    private IEnumerator<Wait> DownloadAll()
+    {
+        while (true)
+        {
+            yield return Wait.For(fileVersionList.Download(launcher, OnProgress, null, MaxDownloadTasks, OnRetry));
+            var missing = fileVersionList.CheckAgain();
+            if (missing == 0) break;
+            EngineLog.Error(string.Format("UpdateRes not complete! {0} bundles of {1} are not in the cache; they are fetched again.", missing, ListVersion));
+            yield return Wait.ForSeconds(1);
+        }
+
+        Finish();
     }
 
     /// <summary>
@@ -92,7 +110,7 @@ public sealed class DownLoadRemoteAssetProcedure : ProcedureBase
 
     private void Finish()
     {
-        WriteVersionFile(RemoteVersion);
+        WriteVersionFile(ListVersion);
         ChangeState<LoadMetaProcedure>();
         LaunchEvents.Step("download_remote_res_end");
         LaunchEvents.Attribution("resource_update_end");
