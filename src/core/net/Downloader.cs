@@ -126,6 +126,6 @@ public sealed class Downloader
         FinishedSize -= task.DownloadedSize;
         _progress?.Invoke(this);
         failed.Add(file);
-        EngineLog.Error("UpdateRes failed: " + file.Name + " err: " + task.Error);
+        EngineLog.Error("UpdateRes failed: " + EngineLog.Excerpt(file.Name) + " err: " + task.Error);
     }
 }
