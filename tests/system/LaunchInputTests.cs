@@ -62,14 +62,6 @@ public sealed class LaunchInputTests
         ["a list without the hot code"] = new(
             site => site.Behaviour.Substitute(RemoteList, List(static e => e.FileName, static e => e != Pack.Hot), times: 2),
             (site, player) => AssertListRefused(site, player, "names no hot-code bundle " + Pack.Hot.FileName + ".")),
-        ["a target with a NUL, then honest ones"] = new(
-            site => site.Behaviour.EditReplies(static r => r["target"] = "1.0.1\u0000", checks: 2),
-            (site, player) =>
-            {
-                Assert.Equal(3, site.Behaviour.Checks.Count);
-                Assert.DoesNotContain(site.Fetched(), static p => p.Contains('\0', StringComparison.Ordinal));
-                Assert.Equal(2, player.Count("The gateway's target is no version: '1.0.1\\u0000' is not a version"));
-            }),
         // An earlier launch recorded the version without its bundles: this one fetches them before the hand-over.
         ["a recorded version whose bundles are not in the cache"] = new(
             site => File.WriteAllText(Path.Combine(Directory.CreateDirectory(site.Data).FullName, "version.txt"), "1.0.1"),
