@@ -33,7 +33,7 @@ public sealed partial class FileVersionList
     public int CheckAgain()
     {
         needDownloadFiles.Clear();
-        needDownloadFiles.AddRange(remote.Values.Where(e => IsMissing(e, inApp.GetValueOrDefault(e.Name))));
+        needDownloadFiles.AddRange(Missing(remote.Values, name => inApp.GetValueOrDefault(name)));
         return needDownloadFiles.Count;
     }
 
