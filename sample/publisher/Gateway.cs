@@ -114,7 +114,8 @@ public sealed class Gateway : IAsyncDisposable
     {
         var body = await new StreamReader(context.Request.Body).ReadToEndAsync(context.RequestAborted).ConfigureAwait(false);
         Behaviour.Checks.Enqueue(body);
-        switch (Behaviour.TakeMode())
+        var mode = Behaviour.TakeMode();
+        switch (mode)
         {
             case GatewayMode.Down:
                 context.Abort();
@@ -137,7 +138,7 @@ public sealed class Gateway : IAsyncDisposable
         {
             ["isWhiteDevice"] = "false",
             ["updateType"] = Behaviour.UpdateType ?? type,
-            ["target"] = latest.ToString(3),
+            ["target"] = latest.ToString(3) + (mode == GatewayMode.Unversioned ? "\0" : ""),
             ["country"] = Behaviour.Country,
             ["preDownload"] = Behaviour.PreDownload ?? "",
         };

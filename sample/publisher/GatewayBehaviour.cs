@@ -20,6 +20,9 @@ public enum GatewayMode
 
     /// <summary>Answers 500.</summary>
     Failing,
+
+    /// <summary>Answers a target with a NUL after its numbers, which is no version.</summary>
+    Unversioned,
 }
 
 /// <summary>What a content file does to its next requests.</summary>

@@ -5,6 +5,7 @@ using OVGame.Scripts.Runtime;
 using Vazuve.Platform;
 using ZOVazuve.Runtime.Builtin.SDK;
 using ZOVazuve.Runtime.Builtin.Utils.Variables;
+using ZOVazuve.Runtime.Launcher.HotUpdate.HotLoad;
 using ZOVazuve.Runtime.Launcher.HotUpdate.ViewModel;
 using LoadMetaProcedure = ZOVazuve.Runtime.Launcher.Procedures.LoadMetaProcedure;
 using Version = ZOVazuve.Runtime.Builtin.Utils.Net.Version;
@@ -109,11 +110,20 @@ public sealed class DownloadStepTests(LoadingViewEngine engine)
         }
     }
 
-    /// <summary>A remote list of 1.0.1 that names one changed bundle, and a device on 1.0.0 that must download it.</summary>
+    /// <summary>
+    /// A remote list of 1.0.1 that names one changed bundle, and the hot code, which the cache holds already
+    /// (a list without it is no list); and a device on 1.0.0 that must download the changed one.
+    /// </summary>
     private void PublishList(byte[] bundle, string cacheName)
     {
         var digest = BundleDigest.Of(bundle);
-        var list = string.Join('=', "greeting", "new", bundle.Length, digest.Crc, digest.Hash, cacheName + ".bundle") + "\n";
+        var hot = Zip(HotCode.Name, "the hot code of 1.0.1");
+        var hotDigest = BundleDigest.Of(hot);
+        var cachedHot = engine.Engine.Bundles.PathOf(HotCode.Name, hotDigest.Hash);
+        Directory.CreateDirectory(Path.GetDirectoryName(cachedHot)!);
+        File.WriteAllBytes(cachedHot, hot);
+        var list = string.Join('=', "greeting", "new", bundle.Length, digest.Crc, digest.Hash, cacheName + ".bundle") + "\n"
+            + string.Join('=', HotCode.FileName, "hot", hot.Length, hotDigest.Crc, hotDigest.Hash, HotCode.FileName) + "\n";
         engine.Gateway.Put("/1/Bundles/Android/version_list.1.0.1", Gzip(list));
         var inApp = new Version("1.0.0");
         GlobalVariable.SetVariable(new VersionVariable

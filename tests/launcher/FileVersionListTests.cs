@@ -36,6 +36,19 @@ public sealed class FileVersionListTests(LoadingViewEngine engine)
         Assert.False(engine.Logged("Invalid file info: "));
     }
 
+    // A sign-in page or a binary file in the list's place: every line is skipped, a few are named, briefly.
+    [Fact]
+    public void A_list_of_nothing_but_long_invalid_lines_names_a_few_of_them_briefly()
+    {
+        var mark = engine.LineMark;
+        var page = string.Join('\n', Enumerable.Range(0, 10_000).Select(static i => i + new string('x', 3000)));
+        Assert.Empty(FileVersionList.Parse("1.0.1", page)!);
+        var named = engine.LinesSince(mark).Where(static l => l.StartsWith("Invalid file info: ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(21, named.Count);
+        Assert.All(named, static l => Assert.InRange(l.Length, 0, EngineLog.ExcerptLimit + 100));
+        Assert.Equal("Invalid file info: 9980 more lines of the list of 1.0.1 are no bundle.", named[^1]);
+    }
+
     [Theory]
     [InlineData("a", "12x", "1", Hash, Hash + ".bundle")]
     [InlineData("a", "1", "4294967296", Hash, Hash + ".bundle")]
@@ -131,6 +144,14 @@ public sealed class FileVersionListTests(LoadingViewEngine engine)
             Assert.Equal(2, frames);
             Assert.Equal(["b5", "b40"], list.NeedDownloadFiles.Select(static f => f.Name));
             Assert.Equal(list.NeedDownloadFiles, list.AllDownloadFiles);
+
+            // Checked again after a download, only what the cache still lacks is left to fetch.
+            File.Delete(cached);
+            cached = engine.Engine.Bundles.PathOf("bundle5", Vazuve.Platform.Hash128.Parse(6.ToString("x32")));
+            Directory.CreateDirectory(Path.GetDirectoryName(cached)!);
+            File.WriteAllText(cached, "");
+            Assert.Equal(2, list.CheckAgain());
+            Assert.Equal(["b6", "b40"], list.NeedDownloadFiles.Select(static f => f.Name));
         }
         finally
         {

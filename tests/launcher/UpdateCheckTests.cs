@@ -110,6 +110,56 @@ public sealed class UpdateCheckTests(LoadingViewEngine engine)
         Assert.Contains(error, lines);
     }
 
+    public static TheoryData<string, string> Unreadable => new()
+    {
+        // The number parser alone took the NUL, and lists were then asked for under that name.
+        { """{"updateType":3,"target":"1.0.1\u0000"}""", "is not a version Main.Sub.Fix of digits and dots." },
+        // Within the gateway's bound, but no version: the reply is quoted, not echoed whole.
+        { $$"""{"updateType":3,"target":"1.0.1 {{new string('x', 60_000)}}"}""", "The gateway's target is no version: '1.0.1 xxx" },
+        // Past the bound: refused before it is read, however well it reads.
+        { $$"""{"updateType":3,"target":"1.0.1","isWhiteDevice":"{{new string('x', 200_000)}}"}""", "more than the bound of 65536." },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unreadable))]
+    public void A_reply_with_no_usable_version_or_past_the_gateway_bound_is_a_failed_attempt_quoted_briefly(string reply, string error)
+    {
+        engine.Gateway.Put("/auth/checkupdate", reply, "application/json").Forget();
+        var versions = Versions(localIsInApp: true);
+        var (lines, _) = Run(() => engine.Gateway.Bodies("/auth/checkupdate").Length >= 2, frames: 1);
+        Assert.Null(versions.RemoteVersion);
+        Assert.Contains(lines, l => l.Contains(error, StringComparison.Ordinal));
+        Assert.All(lines, static l => Assert.InRange(l.Length, 0, 2 * EngineLog.ExcerptLimit + 200));
+    }
+
+    // After a failed attempt, and until the next one a second later, the status line says that it failed.
+    [Fact]
+    public void A_failed_check_shows_the_retry_tip_until_it_asks_again()
+    {
+        engine.Gateway.Put("/auth/checkupdate", "down", status: 503).Forget();
+        engine.Engine.Preferences.SetString("Language", "en");
+        Versions(localIsInApp: true);
+        HULoading.Close();
+        HULoading.Open(1334, 750);
+        var mark = engine.LineMark;
+        var launcher = LoadingViewEngine.Launcher("GetRemoteGatewayProcedure", "HotUpdateProcedure");
+        try
+        {
+            var status = HULoading.ins!.m_txtUp;
+            engine.TickUntil(() => Array.Exists(engine.LinesSince(mark), static l => l.EndsWith(". http error: 503", StringComparison.Ordinal)));
+            Assert.Single(engine.Gateway.Bodies("/auth/checkupdate"));
+            Assert.Equal("Connection failed. Retrying...", status.Text);
+            engine.TickUntil(() => engine.Gateway.Bodies("/auth/checkupdate").Length == 2);
+        }
+        finally
+        {
+            launcher.SceneObject.Destroy();
+            engine.Tick();
+            HULoading.Close();
+            engine.Engine.Preferences.DeleteKey("Language");
+        }
+    }
+
     // Replies of the gateway's members with values of every kind, cut short or as plain noise: each is read
     // whole or refused with its error line, and none raises.
     [Fact]

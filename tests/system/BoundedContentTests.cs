@@ -28,6 +28,26 @@ public sealed class BoundedContentTests
         Assert.True(bombedPeak - honestPeak < 64_000_000, $"Peak resident memory {bombedPeak} against {honestPeak} for an honest launch.");
     }
 
+    // Once read whole and quoted twice, such a reply took the player to 1.7 GB and wrote 120 MB of log.
+    [Fact]
+    public async Task A_gateway_reply_of_60_MB_is_refused_within_its_own_bound_and_asked_again()
+    {
+        await using var site = await LaunchSite.Start();
+        var honest = site.Player(Path.Combine(site.Folder, "honest"), null, "--unattended", "1");
+        var honestPeak = await PeakWhileRunning(honest, static p => ResidentPeak(p.Id));
+        site.Behaviour.Checks.Clear();
+
+        site.Behaviour.EditReplies(static r => r["isWhiteDevice"] = new string('x', 60_000_000), checks: 1);
+        var flooded = site.Player(more: ["--unattended", "1"]);
+        var floodedPeak = await PeakWhileRunning(flooded, static p => ResidentPeak(p.Id));
+
+        AssertUpdated(site, flooded);
+        Assert.Equal(2, site.Behaviour.Checks.Count);
+        Assert.True(flooded.Logged("The answer announces 600000"), flooded.Log);
+        Assert.InRange(flooded.Lines.Sum(static l => (long)l.Length), 0, 2 * honest.Lines.Sum(static l => (long)l.Length));
+        Assert.True(floodedPeak - honestPeak < 32_000_000, $"Peak resident memory {floodedPeak} against {honestPeak} for an honest launch.");
+    }
+
     [Theory]
     [InlineData(ContentFault.Halved)]
     [InlineData(ContentFault.Untrailed)]

@@ -11,6 +11,8 @@ public sealed class GatewayFaultTests
         { GatewayMode.Down, 5, 1 },
         { GatewayMode.Failing, 4, 1 },
         { GatewayMode.Nonsense, 3, 0 },
+        // The number parser alone took the NUL, and the launch then asked for lists under that name.
+        { GatewayMode.Unversioned, 4, 1 },
         // Longer than the check's time-out of four seconds.
         { GatewayMode.Slow, 1, 0 },
     };
@@ -27,5 +29,7 @@ public sealed class GatewayFaultTests
         Assert.Equal(dialogs, player.Count("AlertRetry Click UI_Alert m_btnRight"));
         Assert.True(player.Logged("Sample logic 1.0.1"), player.Log);
         Assert.Equal("1.0.1", site.VersionFile());
+        foreach (var bundle in LaunchSite.Pack.Changed) Assert.True(LaunchSite.Cached(site.Data, bundle), bundle.Name);
+        Assert.DoesNotContain(site.Fetched(), static p => p.Contains('\0', StringComparison.Ordinal));
     }
 }

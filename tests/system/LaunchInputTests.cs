@@ -18,6 +18,9 @@ public sealed class LaunchInputTests
 
     private static readonly string RemoteList = "version_list.1.0.1";
 
+    // A launch's own lines with an excerpt of outside text in them stay well below this.
+    private const int LongestLine = 4096;
+
     private static readonly Dictionary<string, Case> Cases = new()
     {
         ["a stored backup expiry that is no number"] = new(
@@ -46,7 +49,33 @@ public sealed class LaunchInputTests
         ["a bundle whose bytes fail their check for two passes"] = new(
             site => site.Behaviour.Break(Plain.Name, ContentFault.Wrong, times: 2),
             (_, player) => Assert.Equal(2, player.Count("UpdateRes retry: 1 bundle failed, the loading view shows retry_download_file"))),
+        // Lists that parse but say nothing: each is a failed fetch, asked for again a second later.
+        ["a sign-in page in the list's place, gzipped as a list is"] = new(
+            site => site.Behaviour.Substitute(RemoteList, Gzip(SignInPage), times: 2),
+            (site, player) => AssertListRefused(site, player, "names no bundle.")),
+        ["the list gzipped twice by a proxy"] = new(
+            site => site.Behaviour.Substitute(RemoteList, Gzip(File.ReadAllBytes(RemoteListFile)), times: 2),
+            (site, player) => AssertListRefused(site, player, "names no bundle.")),
+        ["an empty list: one line end, gzipped"] = new(
+            site => site.Behaviour.Substitute(RemoteList, Gzip("\n"), times: 2),
+            (site, player) => AssertListRefused(site, player, "names no bundle.")),
+        ["a list without the hot code"] = new(
+            site => site.Behaviour.Substitute(RemoteList, List(static e => e.FileName, static e => e != Pack.Hot), times: 2),
+            (site, player) => AssertListRefused(site, player, "names no hot-code bundle " + Pack.Hot.FileName + ".")),
+        // An earlier launch recorded the version without its bundles: this one fetches them before the hand-over.
+        ["a recorded version whose bundles are not in the cache"] = new(
+            site => File.WriteAllText(Path.Combine(Directory.CreateDirectory(site.Data).FullName, "version.txt"), "1.0.1"),
+            (site, player) =>
+            {
+                Assert.True(player.Logged("不需要更新"), player.Log);
+                Assert.True(player.Logged(Pack.Changed.Count + " bundles of the recorded version 1.0.1 are not in the cache"), player.Log);
+                Assert.Equal(Pack.Changed.Select(Pack.PathOf).Order(StringComparer.Ordinal), site.FetchedBundles().Skip(1).Order(StringComparer.Ordinal));
+            }),
     };
+
+    private const string SignInPage = "<!DOCTYPE html>\n<html><head><title>Sign in to the network</title></head>\n<body><form action=\"/login\">\n<input name=\"user\"><input name=\"password\" type=\"password\">\n</form></body></html>\n";
+
+    private static string RemoteListFile => Path.Combine(Pack.Content, "1", "Bundles", "Android", RemoteList);
 
     public static TheoryData<string> Faults => [.. Cases.Keys];
 
@@ -63,7 +92,15 @@ public sealed class LaunchInputTests
         Assert.Equal("1.0.1", site.VersionFile());
         foreach (var bundle in Pack.Changed) Assert.True(LaunchSite.Cached(site.Data, bundle), bundle.Name);
         Assert.Equal(["data"], Directory.EnumerateFileSystemEntries(site.Folder).Select(Path.GetFileName));
+        // Whatever the servers sent, the log quotes it briefly.
+        Assert.InRange(player.Lines.Max(static l => l.Length), 0, LongestLine);
         Cases[fault].Check(site, player);
+    }
+
+    private static void AssertListRefused(LaunchSite site, PlayerProcess player, string why)
+    {
+        Assert.Equal(3, site.Fetched().Count(static p => p.EndsWith(RemoteList, StringComparison.Ordinal)));
+        Assert.True(player.Count(RemoteList + " " + why) == 2, player.Log);
     }
 
     [Fact]
@@ -107,20 +144,29 @@ public sealed class LaunchInputTests
         File.WriteAllText(Path.Combine(Directory.CreateDirectory(site.Data).FullName, "preferences.json"), json.ToJsonString());
     }
 
-    /// <summary>The content's list of 1.0.1, gzipped, with each bundle's file name as <paramref name="fileName"/> gives it.</summary>
-    private static byte[] List(Func<Pack.Entry, string> fileName)
+    /// <summary>
+    /// The content's list of 1.0.1, gzipped, with each bundle's file name as <paramref name="fileName"/> gives
+    /// it, and only the bundles that <paramref name="keep"/> keeps.
+    /// </summary>
+    private static byte[] List(Func<Pack.Entry, string> fileName, Func<Pack.Entry, bool>? keep = null)
     {
-        var path = Path.Combine(Pack.Content, "1", "Bundles", "Android", RemoteList);
-        using var gzip = new GZipStream(File.OpenRead(path), CompressionMode.Decompress);
-        var lines = new StreamReader(gzip, Encoding.UTF8).ReadToEnd().Split('\n').Select(line =>
+        using var gzip = new GZipStream(File.OpenRead(RemoteListFile), CompressionMode.Decompress);
+        var lines = new StreamReader(gzip, Encoding.UTF8).ReadToEnd().Split('\n').Select(static line => line.Split('=')).Where(fields =>
+            fields.Length != 6 || keep is null || keep(Pack.Remote.Single(e => e.Name == fields[0]))).Select(fields =>
         {
-            var fields = line.Split('=');
-            if (fields.Length != 6) return line;
+            if (fields.Length != 6) return string.Join('=', fields);
             fields[5] = fileName(Pack.Remote.Single(e => e.Name == fields[0]));
             return string.Join('=', fields);
         });
+        return Gzip(Encoding.UTF8.GetBytes(string.Join('\n', lines)));
+    }
+
+    private static byte[] Gzip(string text) => Gzip(Encoding.UTF8.GetBytes(text));
+
+    private static byte[] Gzip(byte[] bytes)
+    {
         using var packed = new MemoryStream();
-        using (var writer = new GZipStream(packed, CompressionLevel.Optimal, leaveOpen: true)) writer.Write(Encoding.UTF8.GetBytes(string.Join('\n', lines)));
+        using (var writer = new GZipStream(packed, CompressionLevel.Optimal, leaveOpen: true)) writer.Write(bytes);
         return packed.ToArray();
     }
 

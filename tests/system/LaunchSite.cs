@@ -89,8 +89,12 @@ public sealed class LaunchSite : IAsyncDisposable
         return File.Exists(file) ? File.ReadAllText(file) : null;
     }
 
-    public static bool Cached(string data, Pack.Entry bundle) =>
-        File.Exists(Path.Combine(data, "BundleCache", bundle.CacheName, bundle.Hash + ".bundle"));
+    /// <summary>The bundle is in the cache under its name and hash, and its bytes match that hash.</summary>
+    public static bool Cached(string data, Pack.Entry bundle)
+    {
+        var path = Path.Combine(data, "BundleCache", bundle.CacheName, bundle.Hash + ".bundle");
+        return File.Exists(path) && ContentHash.Of(File.ReadAllBytes(path)).Hash == bundle.Hash;
+    }
 
     public async ValueTask DisposeAsync()
     {

@@ -26,7 +26,7 @@ public sealed partial class DownloadTask
     public IEnumerator<Wait> Start(Action<long>? progress)
     {
         var file = RemoteFile;
-        EngineLog.Error("开始动态下载: [" + file.Name + "]");
+        EngineLog.Error("开始动态下载: [" + EngineLog.Excerpt(file.Name) + "]");
         var cacheName = file.CacheName;
         if (Hash128.TryParse(file.Hash, out var hash))
         {
@@ -54,21 +54,22 @@ public sealed partial class DownloadTask
                 if (Request.Result == WebResult.Success)
                 {
                     Success = true;
-                    EngineLog.Error("动态下载: [" + file.Name + "] 完成，" + Engine.Current.Bundles.IsCached(cacheName, hash));
+                    EngineLog.Error("动态下载: [" + EngineLog.Excerpt(file.Name) + "] 完成，" + Engine.Current.Bundles.IsCached(cacheName, hash));
                 }
                 else
                 {
-                    Error = Request.Error.Length > 0 ? Request.Error : string.Format("http error: {0}", Request.ResponseCode);
+                    // The error may carry the server's words (its status line).
+                    Error = Request.Error.Length > 0 ? EngineLog.Excerpt(Request.Error) : string.Format("http error: {0}", Request.ResponseCode);
                     StoreFault = Request.StoreFault;
-                    if (StoreFault == StoreFault.None) EngineLog.Error("UpdateRes failed: " + file.Name + " err: " + Error);
+                    if (StoreFault == StoreFault.None) EngineLog.Error("UpdateRes failed: " + EngineLog.Excerpt(file.Name) + " err: " + Error);
                 }
             }
         }
         else
         {
             Finish(progress);
-            Error = "the hash '" + file.Hash + "' is not 32 hexadecimal digits";
-            EngineLog.Error("UpdateRes failed: " + file.Name + " err: " + Error);
+            Error = "the hash '" + EngineLog.Excerpt(file.Hash) + "' is not 32 hexadecimal digits";
+            EngineLog.Error("UpdateRes failed: " + EngineLog.Excerpt(file.Name) + " err: " + Error);
         }
     }
 

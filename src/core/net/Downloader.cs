@@ -147,6 +147,6 @@ public sealed class Downloader
         }
 
         failed.Add(file);
-        EngineLog.Error("UpdateRes failed: " + file.Name + " err: " + task.Error);
+        EngineLog.Error("UpdateRes failed: " + EngineLog.Excerpt(file.Name) + " err: " + task.Error);
     }
 }

@@ -75,15 +75,15 @@ public sealed class GateHost
             var t0 = GetTime();
             var url = Host + "/auth/speedtest";
             EngineLog.Info("PingTest url：" + url);
-            using var request = WebRequest.Get(url, 2);
+            using var request = GateRequest.Get(url, 2);
             yield return request.Send();
             if (request.Result != WebResult.Success)
             {
-                EngineLog.Error(string.Format("PingTest result error：{0} {1}", request.Result, request.Error));
+                EngineLog.Error(string.Format("PingTest result error：{0} {1}", request.Result, EngineLog.Excerpt(request.Error)));
                 continue;
             }
 
-            EngineLog.Info("PingTest result ok：" + request.Text);
+            EngineLog.Info("PingTest result ok：" + EngineLog.Excerpt(request.Text));
             var took = GetTime() - t0;
             if (request.Text == "ok")
             {

@@ -22,13 +22,19 @@ public sealed class Version
     public int Sub;
     public int Fix;
 
-    /// <summary>Raises <see cref="FormatException"/> for fewer than three parts or a part that is not a 32-bit decimal.</summary>
+    /// <summary>
+    /// Raises <see cref="FormatException"/> for a text that is not digits and dots (once trimmed), for fewer
+    /// than three parts or an empty one, and <see cref="OverflowException"/> for a number past 32 bits.
+    /// </summary>
     public Version(string text)
     {
         ArgumentNullException.ThrowIfNull(text);
         String = text.Trim();
         var parts = String.Split('.');
-        if (parts.Length < 3) throw new FormatException($"'{String}' is not a version Main.Sub.Fix.");
+        // Only digits: the number parser alone would also take signs, inner blanks and trailing NULs, and the
+        // text goes on into addresses and file names.
+        if (parts.Length < 3 || !parts.All(static p => p.Length > 0 && p.All(char.IsAsciiDigit)))
+            throw new FormatException($"'{EngineLog.Excerpt(String)}' is not a version Main.Sub.Fix of digits and dots.");
         Main = Number(parts[0]);
         Sub = Number(parts[1]);
         Fix = Number(parts[2]);
@@ -55,5 +61,5 @@ public sealed class Version
 
     private static int Compare(Version a, Version b) => (a.Main, a.Sub, a.Fix).CompareTo((b.Main, b.Sub, b.Fix));
 
-    private static int Number(string part) => int.Parse(part, NumberStyles.Integer, CultureInfo.InvariantCulture);
+    private static int Number(string part) => int.Parse(part, NumberStyles.None, CultureInfo.InvariantCulture);
 }

@@ -23,7 +23,7 @@ public static class HotCode
     {
         HULoading.SetLoadingTip("load_hotfix_dlls_start");
         var (url, info) = Locate();
-        EngineLog.Info(string.Format("hot url: {0}, hash: {1}, crc: {2}", url, info.Hash, info.Crc));
+        EngineLog.Info(string.Format("hot url: {0}, hash: {1}, crc: {2}", EngineLog.Excerpt(url), info.Hash, info.Crc));
         using var request = WebRequest.GetBundle(url, info.CacheName, Hash128.Parse(info.Hash), info.Crc, info.Size);
         yield return request.Send();
         if (request.Result != WebResult.Success) throw new HotLoadException("GetHotData Failed! " + request.Error);

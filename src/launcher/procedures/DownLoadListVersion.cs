@@ -11,9 +11,15 @@ public sealed class DownLoadListVersion
     public Version? startVersion;
     public Version? endVersion;
 
+    /// <summary>
+    /// The version whose remote list is fetched, compared and, once its bundles are in the cache, recorded:
+    /// the remote version for an update, the local one when a launch finds bundles of it missing.
+    /// </summary>
+    public Version? listVersion;
+
     /// <summary>The packaged list, decompressed.</summary>
     public string LocalVersionListContent = "";
 
-    /// <summary>The remote list of the announced version, decompressed.</summary>
+    /// <summary>The remote list of <see cref="listVersion"/>, decompressed.</summary>
     public string RemoteVersionListContent = "";
 }

@@ -9,8 +9,8 @@ using Version = ZOVazuve.Runtime.Builtin.Utils.Net.Version;
 namespace ZOVazuve.Runtime.Launcher.Procedures;
 
 /// <summary>
-/// Brings the device to the remote version: finds the changed bundles the cache lacks, asks the user to
-/// accept their size, downloads them, and records the new version once every one of them is in the cache.
+/// Brings the device to the version of the remote list: finds the changed bundles the cache lacks, asks the
+/// user to accept their size, downloads them, and records the version once every one of them is in the cache.
 /// A download that the data folder cannot hold is not begun, and one that the device stops storing part-way
 /// ends at once: either way the retry dialog says why, and its retry looks again at what is still missing.
 /// </summary>
@@ -43,23 +43,23 @@ public sealed class DownLoadRemoteAssetProcedure : ProcedureBase
         launcher.StartTask(Run());
     }
 
-    private string RemoteVersion => versionVariable.RemoteVersion!.String;
+    private string ListVersion => downLoadListVersion.listVersion!.String;
 
     private IEnumerator<Wait> Run()
     {
         HULoading.SetLoadingTip("download_remote_res_start");
         LaunchEvents.Step("download_remote_res_start");
         LaunchEvents.Attribution("resource_update_begin");
-        EngineLog.Error("LocalVersion :" + versionVariable.LocalVersion + " RemoteVersion :" + RemoteVersion);
+        EngineLog.Error("LocalVersion :" + versionVariable.LocalVersion + " RemoteVersion :" + ListVersion);
         yield return Wait.For(Check());
     }
 
     private IEnumerator<Wait> Check()
     {
-        fileVersionList = new FileVersionList(RemoteVersion, "");
+        fileVersionList = new FileVersionList(ListVersion, "");
         if (!fileVersionList.InitLocal(downLoadListVersion.LocalVersionListContent, downLoadListVersion.RemoteVersionListContent))
         {
-            EngineLog.Error("The resource lists of " + RemoteVersion + " cannot be compared; the download stops.");
+            EngineLog.Error("The resource lists of " + ListVersion + " cannot be compared; the download stops.");
             yield break;
         }
 
@@ -90,7 +90,28 @@ public sealed class DownLoadRemoteAssetProcedure : ProcedureBase
     {
         accepted = true;
         HULoading.SetLoadingTip("download_files");
-        launcher.StartTask(fileVersionList.Download(launcher, OnProgress, Finish, MaxDownloadTasks, OnRetry, OnStoreFailed));
+        launcher.StartTask(DownloadAll());
+    }
+
+    /// <summary>
+    /// Downloads until the cache holds every changed bundle of the list: a downloader that ends short, or a
+    /// cache that lost a file meanwhile, must not leave a version recorded whose bundles are not there.
+    /// </summary>
+    private IEnumerator<Wait> DownloadAll()
+    {
+        while (true)
+        {
+            var stored = false;
+            yield return Wait.For(fileVersionList.Download(launcher, OnProgress, () => stored = true, MaxDownloadTasks, OnRetry, OnStoreFailed));
+            // A device that stopped storing has shown its dialog, whose retry looks again at what is missing.
+            if (!stored) yield break;
+            var missing = fileVersionList.CheckAgain();
+            if (missing == 0) break;
+            EngineLog.Error(string.Format("UpdateRes not complete! {0} bundles of {1} are not in the cache; they are fetched again.", missing, ListVersion));
+            yield return Wait.ForSeconds(RetrySeconds);
+        }
+
+        Finish();
     }
 
     /// <summary>
@@ -152,7 +173,7 @@ public sealed class DownLoadRemoteAssetProcedure : ProcedureBase
 
     private void Finish()
     {
-        if (!WriteVersionFile(RemoteVersion))
+        if (!WriteVersionFile(ListVersion))
         {
             Stop(Finishing(), CannotStoreTip);
             return;

@@ -1,4 +1,5 @@
 using Vazuve.Platform;
+using ZOVazuve.Runtime.Builtin.Utils.Net;
 using ZOVazuve.Runtime.Builtin.Utils.Variables;
 using ZOVazuve.Runtime.Launcher.HotUpdate.ViewModel;
 using Version = ZOVazuve.Runtime.Builtin.Utils.Net.Version;
@@ -39,12 +40,13 @@ public sealed class GetLocalGatewayProcedure : GatewayAttemptProcedure
 
     private IEnumerator<Wait> Get(string url)
     {
-        using var request = WebRequest.Get(url, Timeout);
+        using var request = GateRequest.Get(url, Timeout);
         yield return request.Send();
         if (request.Result is WebResult.ConnectionError or WebResult.ProtocolError)
         {
-            EngineLog.Info(request.Error);
-            OnReply(request.Error.Length > 0 ? request.Error : string.Format("http error: {0}", request.ResponseCode), "");
+            var error = EngineLog.Excerpt(request.Error);
+            EngineLog.Info(error);
+            OnReply(error.Length > 0 ? error : string.Format("http error: {0}", request.ResponseCode), "");
         }
         else
         {
@@ -62,10 +64,10 @@ public sealed class GetLocalGatewayProcedure : GatewayAttemptProcedure
             return;
         }
 
-        EngineLog.Info(string.Format("CheckUpdate rsp: {0}", body));
+        EngineLog.Info(string.Format("CheckUpdate rsp: {0}", EngineLog.Excerpt(body)));
         if (VersionText.ParseOrNull(body, assetModuleVariable.remoteAssetHost + "/" + Version.VersionFileName) is not { } remote)
         {
-            UpdateInfoRsp("CheckUpdate rsp is invalid: " + body);
+            UpdateInfoRsp("CheckUpdate rsp is invalid: " + EngineLog.Excerpt(body));
             return;
         }
 

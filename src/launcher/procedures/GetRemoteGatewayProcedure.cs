@@ -50,7 +50,7 @@ public sealed class GetRemoteGatewayProcedure : GatewayAttemptProcedure
     private IEnumerator<Wait> Post(string url, string json)
     {
         Stopwatch.Start();
-        using var request = WebRequest.Post(url, json, InitSdk.JsonContentType, Timeout);
+        using var request = GateRequest.Post(url, json, InitSdk.JsonContentType, Timeout);
         yield return request.Send();
         EngineLog.Info("CheckUpdate complete: " + url);
         Stopwatch.Print(url);
@@ -58,7 +58,7 @@ public sealed class GetRemoteGatewayProcedure : GatewayAttemptProcedure
         if (error.Length > 0)
         {
             EngineLog.Info(string.Format("POST ERROR code: {0}, err: {1}, header: {2}, url: {3} uploadHandler:{4}",
-                request.ResponseCode, request.Error, InitSdk.ToPrettyString(request.ResponseHeaders), url, json));
+                request.ResponseCode, EngineLog.Excerpt(request.Error), EngineLog.Excerpt(InitSdk.ToPrettyString(request.ResponseHeaders)), url, json));
         }
 
         OnReply(error, error.Length == 0 ? request.Text : "");
@@ -75,17 +75,17 @@ public sealed class GetRemoteGatewayProcedure : GatewayAttemptProcedure
         }
 
         var bridgeLog = SDKSettings.Instance.SdkBridgeLog;
-        if (bridgeLog) EngineLog.Info(string.Format("CheckUpdate rsp: {0}", reply));
+        if (bridgeLog) EngineLog.Info(string.Format("CheckUpdate rsp: {0}", EngineLog.Excerpt(reply)));
         // A reply that cannot be read changes no record and counts as a failed attempt.
         if (UpdateReply.Read(reply) is not { } rsp)
         {
-            UpdateInfoRsp("CheckUpdate rsp is invalid: " + reply);
+            UpdateInfoRsp("CheckUpdate rsp is invalid: " + EngineLog.Excerpt(reply));
             return;
         }
 
-        if (bridgeLog) EngineLog.Info(string.Format("CheckUpdate isWhiteDevice: {0}", rsp.Body.isWhiteDevice));
+        if (bridgeLog) EngineLog.Info(string.Format("CheckUpdate isWhiteDevice: {0}", EngineLog.Excerpt(rsp.Body.isWhiteDevice)));
         versionVariable.IsWhiteDevice = string.Equals(rsp.Body.isWhiteDevice, "true", StringComparison.Ordinal);
-        if (bridgeLog) EngineLog.Info(string.Format("CheckUpdate IsWhiteDevice: {0}", rsp.Body.isWhiteDevice));
+        if (bridgeLog) EngineLog.Info(string.Format("CheckUpdate IsWhiteDevice: {0}", EngineLog.Excerpt(rsp.Body.isWhiteDevice)));
         versionVariable.UpdateType = (UpdateType)rsp.Body.updateType;
         versionVariable.RemoteVersion = rsp.Target;
         ApplyTestRemoteVersion();
@@ -113,5 +113,5 @@ public sealed class GetRemoteGatewayProcedure : GatewayAttemptProcedure
     }
 
     private string VersionLine(string when, string test) =>
-        when + test + " 目标版本RemoteVersion:" + versionVariable.RemoteVersion + " 更新类型UpdateType:" + versionVariable.UpdateType;
+        when + EngineLog.Excerpt(test) + " 目标版本RemoteVersion:" + versionVariable.RemoteVersion + " 更新类型UpdateType:" + versionVariable.UpdateType;
 }

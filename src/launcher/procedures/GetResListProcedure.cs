@@ -9,7 +9,7 @@ using ZOVazuve.Runtime.Launcher.HotUpdate.ViewModel;
 
 namespace ZOVazuve.Runtime.Launcher.Procedures;
 
-/// <summary>Before a download: reads the packaged list, then fetches the remote list of the announced version.</summary>
+/// <summary>Before a download: reads the packaged list, then fetches the remote list of the version to download.</summary>
 public sealed class GetResListProcedure : ProcedureBase
 {
     private VersionVariable versionVariable = null!;
@@ -42,8 +42,7 @@ public sealed class GetResListProcedure : ProcedureBase
         while (!loadFinish) yield return Wait.ForSeconds(1);
         LaunchEvents.Step("load_local_hot_update_version_list_end");
 
-        // The list of the remote version also for a pre-download: the update decision keeps the pre-download version apart.
-        yield return Wait.For(RemoteVersionList.Fetch(versionVariable.RemoteVersion!.String, (text, list) =>
+        yield return Wait.For(RemoteVersionList.Fetch(downLoadListVersion.listVersion!.String, (text, list) =>
         {
             downLoadListVersion.RemoteVersionListContent = text;
             Utility.Asset.SetRemoteAssetInfos(list);

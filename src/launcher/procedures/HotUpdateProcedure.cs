@@ -72,7 +72,13 @@ public sealed class HotUpdateProcedure : ProcedureBase
 
     private void Download(Version? endVersion)
     {
-        fsm!.SetData(DownLoadListVersion.DataName, new DownLoadListVersion { startVersion = versionVariable.LocalVersion, endVersion = endVersion });
+        fsm!.SetData(DownLoadListVersion.DataName, new DownLoadListVersion
+        {
+            startVersion = versionVariable.LocalVersion,
+            endVersion = endVersion,
+            // The list of the remote version also for a pre-download: the decision keeps the pre-download version apart.
+            listVersion = versionVariable.RemoteVersion,
+        });
         ChangeState<GetResListProcedure>();
     }
 }

@@ -51,7 +51,7 @@ internal sealed record UpdateReply(UpdateInfoParamRsp Body, Version Target, Vers
         catch (Exception e) when (e is JsonException or ArgumentException)
         {
             // A member named twice surfaces only once the object is read; either way the text is no reply.
-            EngineLog.Error("CheckUpdate rsp is no JSON: " + e.Message);
+            EngineLog.Error("CheckUpdate rsp is no JSON: " + EngineLog.Excerpt(e.Message));
             return null;
         }
     }

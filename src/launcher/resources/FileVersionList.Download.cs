@@ -21,11 +21,28 @@ public sealed partial class FileVersionList
         {
             HULoading.SetFileCheckPercent(i, total);
             if (i % CheckPerFrame == 0) yield return Wait.NextFrame;
-            var changed = !inApp.TryGetValue(entry.Name, out var packaged) || !string.Equals(packaged.MD5, entry.MD5, StringComparison.Ordinal);
-            if (changed && !IsCached(entry)) AddNewFile(entry);
+            if (IsMissing(entry, inApp.GetValueOrDefault(entry.Name))) AddNewFile(entry);
             i++;
         }
     }
+
+    /// <summary>
+    /// After a download, checks every bundle of the remote list again and keeps as the bundles to download
+    /// those that the cache still lacks; answers how many. The version is recorded only on the cache's word.
+    /// </summary>
+    public int CheckAgain()
+    {
+        needDownloadFiles.Clear();
+        needDownloadFiles.AddRange(Missing(remote.Values, name => inApp.GetValueOrDefault(name)));
+        return needDownloadFiles.Count;
+    }
+
+    /// <summary>The bundles of <paramref name="remote"/> that differ from the package's (<paramref name="packaged"/> by name) and that the cache lacks.</summary>
+    public static List<AssetInfo> Missing(IEnumerable<AssetInfo> remote, Func<string, AssetInfo?> packaged) =>
+        [.. remote.Where(e => IsMissing(e, packaged(e.Name)))];
+
+    private static bool IsMissing(AssetInfo entry, AssetInfo? packaged) =>
+        (packaged is null || !string.Equals(packaged.MD5, entry.MD5, StringComparison.Ordinal)) && !IsCached(entry);
 
     /// <summary>
     /// Downloads the bundles that <see cref="Prepare"/> found, at most <paramref name="maxDownloadTasks"/> at

@@ -16,6 +16,9 @@ public sealed partial class FileVersionList
 {
     public const int CheckPerFrame = 40;
 
+    // A page or a binary file in a list's place has a line for every few bytes; naming the first few says enough.
+    private const int MaxInvalidLinesLogged = 20;
+
     private readonly List<AssetInfo> needDownloadFiles = [];
     private readonly List<AssetInfo> allDownloadFiles = [];
     private Dictionary<string, AssetInfo> inApp = [];
@@ -60,28 +63,30 @@ public sealed partial class FileVersionList
     {
         var prefix = VersionHostUrl(version);
         var list = new Dictionary<string, AssetInfo>(StringComparer.Ordinal);
+        var invalid = 0;
         foreach (var line in content.Split('\n'))
         {
             var fields = line.Split('=');
             if (fields.Length != 6)
             {
-                if (fields[0].Length > 0) EngineLog.Info("Invalid file info: " + fields[0]);
+                if (fields[0].Length > 0 && ++invalid <= MaxInvalidLinesLogged) EngineLog.Info("Invalid file info: " + EngineLog.Excerpt(fields[0]));
                 continue;
             }
 
             if (!TryRead(fields, prefix, out var info, out var fault))
             {
-                EngineLog.Error($"The version list of {version} cannot be read: {fault} in the line of '{fields[0]}'.");
+                EngineLog.Error($"The version list of {version} cannot be read: {fault} in the line of '{EngineLog.Excerpt(fields[0])}'.");
                 return null;
             }
 
             if (!list.TryAdd(info.Name, info))
             {
-                EngineLog.Error($"The version list of {version} cannot be read: it names '{info.Name}' twice.");
+                EngineLog.Error($"The version list of {version} cannot be read: it names '{EngineLog.Excerpt(info.Name)}' twice.");
                 return null;
             }
         }
 
+        if (invalid > MaxInvalidLinesLogged) EngineLog.Info($"Invalid file info: {invalid - MaxInvalidLinesLogged} more lines of the list of {version} are no bundle.");
         return list;
     }
 

@@ -2,6 +2,7 @@ using System.Text;
 using Vazuve.Platform;
 using ZOVazuve.Runtime.Builtin.Settings;
 using ZOVazuve.Runtime.Builtin.Utils;
+using ZOVazuve.Runtime.Launcher.HotUpdate.HotLoad;
 using ZOVazuve.Runtime.Launcher.HotUpdate.ViewModel;
 using AssetInfo = ZOVazuve.Runtime.Builtin.Utils.Utility.AssetInfo;
 
@@ -9,7 +10,8 @@ namespace ZOVazuve.Runtime.Launcher.HotUpdate.Module;
 
 /// <summary>
 /// Fetches the content server's list of one version, once a second until it arrives whole: a body that
-/// does not decompress or parse is a failed request like an unreachable host, and nothing partial is handed on.
+/// does not decompress or parse, or names no bundle or no hot code, is a failed request like an unreachable
+/// host, and nothing partial is handed on.
 /// </summary>
 public static class RemoteVersionList
 {
@@ -40,7 +42,7 @@ public static class RemoteVersionList
     {
         if (request.Result is WebResult.ConnectionError or WebResult.ProtocolError)
         {
-            EngineLog.Info("Get remote version list failed: " + url + " " + request.Error);
+            EngineLog.Info("Get remote version list failed: " + url + " " + EngineLog.Excerpt(request.Error));
             return null;
         }
 
@@ -51,6 +53,26 @@ public static class RemoteVersionList
         }
 
         var text = Encoding.UTF8.GetString(bytes);
-        return FileVersionList.Parse(version, text) is { } list ? (text, list) : null;
+        if (FileVersionList.Parse(version, text) is not { } list) return null;
+        if (Silence(list) is { } silence)
+        {
+            EngineLog.Error("Get remote version list failed: " + url + " " + silence);
+            return null;
+        }
+
+        return (text, list);
     }
+
+    /// <summary>
+    /// Why a list that parsed still says nothing: a sign-in page, a list packed twice or an empty file reads
+    /// as one with no bundle at all, and a version without its hot code cannot start. Taken as complete, such
+    /// a list would record the version with nothing downloaded.
+    /// </summary>
+    private static string? Silence(Dictionary<string, AssetInfo> list) =>
+        list.Count == 0 ? "names no bundle."
+        : LoadsHotCode && !list.Values.Any(static e => e.FileName == HotCode.FileName) ? "names no hot-code bundle " + HotCode.FileName + "."
+        : null;
+
+    // As the metadata step decides: the editor runs the logic as built.
+    private static bool LoadsHotCode => EngineSettings.Instance.EnableHotCodeLoading && !Engine.Current.App.IsEditor;
 }

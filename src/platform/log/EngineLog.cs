@@ -1,7 +1,7 @@
 namespace Vazuve.Platform;
 
 /// <summary>Writes to the running engine's log; without an engine, to standard output.</summary>
-public static class EngineLog
+public static partial class EngineLog
 {
     private static readonly LogSystem Detached = new(null);
 

@@ -110,7 +110,7 @@ public sealed partial class WebRequest
             if (cache is not null && code < 400)
                 return Opened(await ReceiveBundleAsync(response.Content, announced, cache, web, pace, token).ConfigureAwait(false), code, headers);
 
-            var limit = web.MaxBodyBytes;
+            var limit = _maxBodyBytes ?? web.MaxBodyBytes;
             if (announced > limit) return new Outcome(WebResult.ConnectionError, code, TooLong(announced.Value, limit), null, headers);
             using var memory = new MemoryStream(InitialCapacity(announced));
             if (!await ReceiveAsync(response.Content, limit, (chunk, t) => memory.WriteAsync(chunk, t), pace, token).ConfigureAwait(false))

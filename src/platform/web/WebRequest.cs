@@ -38,6 +38,7 @@ public sealed partial class WebRequest : IAsyncOperation, IDisposable
     private Bundle? _bundle;
     private bool _bundleTaken;
     private ServerCertificatePolicy? _certificatePolicy;
+    private long? _maxBodyBytes;
 
     private WebRequest(RequestKind kind, string url, double timeoutSeconds)
     {
@@ -105,6 +106,20 @@ public sealed partial class WebRequest : IAsyncOperation, IDisposable
         {
             if (_sent) throw new InvalidOperationException($"The request to {Url} was already sent.");
             _certificatePolicy = value;
+        }
+    }
+
+    /// <summary>
+    /// The longest body this request keeps, for an answer known to be small, such as a gateway's; null
+    /// leaves the client's <see cref="WebClient.MaxBodyBytes"/>. Set before sending.
+    /// </summary>
+    public long? MaxBodyBytes
+    {
+        get => _maxBodyBytes;
+        set
+        {
+            if (_sent) throw new InvalidOperationException($"The request to {Url} was already sent.");
+            _maxBodyBytes = value is null or > 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "A body bound is positive.");
         }
     }
 

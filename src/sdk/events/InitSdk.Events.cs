@@ -61,14 +61,19 @@ public sealed partial class InitSdk
             .Add("key", key)
             .Add("value", value);
         if (!json.IsComplete(nameof(TrackGameEvent))) return;
-        Instance.StartTask(DoPostJson(GateConfig.GateUrl() + ReportEventPath, json.ToString(), (_, _) => EngineLog.Info("Report Event: " + key), 5));
+        var url = GateConfig.GateUrl() + ReportEventPath;
+        Instance.StartTask(Exchange(GateRequest.Post(url, json.ToString(), JsonContentType, 5), (_, _) => EngineLog.Info("Report Event: " + key)));
     }
 
     /// <summary>POSTs a JSON text (no body when it is empty) and calls back with <see cref="PostError"/> and the reply's text.</summary>
-    public static IEnumerator<Wait> DoPostJson(string url, string data, Action<string, string> callback, int customTimeout)
+    public static IEnumerator<Wait> DoPostJson(string url, string data, Action<string, string> callback, int customTimeout) =>
+        Exchange(WebRequest.Post(url, data, JsonContentType, customTimeout), callback);
+
+    private static IEnumerator<Wait> Exchange(WebRequest post, Action<string, string> callback)
     {
+        var url = post.Url;
         Stopwatch.Start();
-        using var request = WebRequest.Post(url, data, JsonContentType, customTimeout);
+        using var request = post;
         yield return request.Send();
         EngineLog.Info("POST finished: " + url);
         Stopwatch.Print(url);
@@ -76,7 +81,7 @@ public sealed partial class InitSdk
         if (error.Length > 0)
         {
             EngineLog.Error(string.Format("POST ERROR code: {0}, err: {1}, header: {2}, url: {3}",
-                request.ResponseCode, request.Error, ToPrettyString(request.ResponseHeaders), url));
+                request.ResponseCode, EngineLog.Excerpt(request.Error), EngineLog.Excerpt(ToPrettyString(request.ResponseHeaders)), url));
         }
 
         callback(error, request.Text);
@@ -91,7 +96,9 @@ public sealed partial class InitSdk
     {
         if (request.Result is not (WebResult.ConnectionError or WebResult.ProtocolError or WebResult.DataProcessingError)) return "";
         if (request.Error.Length == 0) return string.Format("http error: {0}", request.ResponseCode);
-        return request.ResponseCode != 0 ? request.Error + string.Format(". http error: {0}", request.ResponseCode) : request.Error;
+        // The error may carry a server's words (its status line); it goes on into the log and a dialog.
+        var said = EngineLog.Excerpt(request.Error);
+        return request.ResponseCode != 0 ? said + string.Format(". http error: {0}", request.ResponseCode) : said;
     }
 
     /// <summary>"null", or "{ key=value  key=value }".</summary>

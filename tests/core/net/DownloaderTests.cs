@@ -72,6 +72,19 @@ public sealed class DownloaderTests(SharedEngine shared) : IDisposable
         Assert.True(_engine.Engine.Bundles.IsCached(files[1].CacheName, Hash128.Parse(files[1].Hash)));
     }
 
+    // A list's name is outside text: one of 100,000 characters that fails and is fetched again is quoted briefly each time.
+    [Fact]
+    public void A_file_of_a_long_name_that_fails_is_named_briefly_in_each_line()
+    {
+        var file = Served(new string('n', 100_000), 500);
+        _engine.ClearLogs();
+        Run(new Downloader(5, [file], null, "Bundles"));
+        var named = _engine.Logs(LogType.Error).Where(static l => l.Contains("nnnn", StringComparison.Ordinal)).ToList();
+        Assert.Equal(5, named.Count);
+        Assert.All(named, static l => Assert.InRange(l.Length, 0, EngineLog.ExcerptLimit + 200));
+        Assert.Contains(named, static l => l.StartsWith("UpdateRes failed: nnnn", StringComparison.Ordinal) && l.Contains("… (100000 characters) err: ", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Downloads_start_one_a_frame_up_to_the_limit()
     {

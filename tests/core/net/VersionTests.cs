@@ -1,3 +1,5 @@
+using System.Globalization;
+using CsCheck;
 using Version = ZOVazuve.Runtime.Builtin.Utils.Net.Version;
 
 namespace Vazuve.Core.Tests.Net;
@@ -11,10 +13,52 @@ public sealed class VersionTests
         Assert.Equal(("1.2.3", 1, 2, 3), (v.String, v.Main, v.Sub, v.Fix));
         var longer = new Version("1.2.3.4");
         Assert.Equal(("1.2.3.4", 3), (longer.String, longer.Fix));
-        Assert.Equal(-1, new Version("-1.2.3").Main);
         Assert.Throws<FormatException>(() => new Version("1.2"));
         Assert.Throws<FormatException>(() => new Version("1.2.x"));
         Assert.Throws<OverflowException>(() => new Version("1.2.99999999999"));
+    }
+
+    // The number parser alone takes a sign, blanks around a part and trailing NULs; a version goes on into
+    // addresses and file names, so it is digits and dots and nothing else.
+    [Theory]
+    [InlineData("1.0.1\u0000")]
+    [InlineData("1.0.1.\u0000")]
+    [InlineData("-1.2.3")]
+    [InlineData("+1.2.3")]
+    [InlineData("1. 2.3")]
+    [InlineData("1..3")]
+    [InlineData("1.2.3.")]
+    [InlineData("1.2.3/../x")]
+    [InlineData("\u0661.2.3")]
+    public void A_text_other_than_digits_and_dots_is_no_version(string text) =>
+        Assert.Throws<FormatException>(() => new Version(text));
+
+    [Fact]
+    public void Generated_texts_are_versions_exactly_when_they_are_three_or_more_numbers_joined_by_dots()
+    {
+        var part = Gen.OneOf(Gen.Int[0, 99999].Select(static n => n.ToString(CultureInfo.InvariantCulture)), Gen.OneOf<string>("", "-1", "+2", " 3", "4\0", "x", "9999999999", "007"));
+        var text = Gen.OneOf(
+            part.Array[1, 5].Select(static p => string.Join('.', p)),
+            Gen.Select(part.Array[3, 4].Select(static p => string.Join('.', p)), Gen.OneOf<string>("", " ", "\n", "\0", "\u0000\u0000")).Select(static (v, end) => v + end),
+            Gen.String[0, 12]);
+        text.Sample(t =>
+        {
+            var digits = t.Trim().Split('.') is { Length: >= 3 } parts && parts.All(static p => p.Length > 0 && p.All(char.IsAsciiDigit));
+            try
+            {
+                var v = new Version(t);
+                var parts2 = v.String.Split('.');
+                return digits && (v.Main, v.Sub, v.Fix) == (int.Parse(parts2[0], CultureInfo.InvariantCulture), int.Parse(parts2[1], CultureInfo.InvariantCulture), int.Parse(parts2[2], CultureInfo.InvariantCulture));
+            }
+            catch (FormatException)
+            {
+                return !digits;
+            }
+            catch (OverflowException)
+            {
+                return digits;
+            }
+        }, iter: 5000);
     }
 
     [Theory]

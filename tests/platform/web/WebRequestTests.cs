@@ -148,17 +148,22 @@ public sealed class WebRequestTests(StillClockEngine engine) : IDisposable
         }
     }
 
+    // The client's bound, or a request's own far below it, as a gateway's replies have.
     [Theory]
-    [InlineData(true, "The answer announces 2000 bytes, more than the bound of 1000.")]
-    [InlineData(false, "The answer is longer than the bound of 1000 bytes.")]
-    public void A_body_past_the_bound_fails_as_a_connection_error_without_being_kept(bool announced, string error)
+    [InlineData(true, false, "The answer announces 2000 bytes, more than the bound of 1000.")]
+    [InlineData(false, false, "The answer is longer than the bound of 1000 bytes.")]
+    [InlineData(true, true, "The answer announces 2000 bytes, more than the bound of 1000.")]
+    [InlineData(false, true, "The answer is longer than the bound of 1000 bytes.")]
+    public void A_body_past_the_bound_fails_as_a_connection_error_without_being_kept(bool announced, bool ownBound, string error)
     {
-        engine.Engine.Web.MaxBodyBytes = 1000;
+        if (!ownBound) engine.Engine.Web.MaxBodyBytes = 1000;
         try
         {
             var huge = new Answer(200, new byte[2000]);
             _server.Put("/huge", announced ? huge : huge.Unannounced());
-            using var request = engine.Run(WebRequest.Get(_server.Url + "/huge"));
+            var get = WebRequest.Get(_server.Url + "/huge");
+            if (ownBound) get.MaxBodyBytes = 1000;
+            using var request = engine.Run(get);
             Assert.Equal((WebResult.ConnectionError, error, 0), (request.Result, request.Error, request.Data.Length));
         }
         finally
