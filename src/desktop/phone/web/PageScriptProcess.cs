@@ -101,7 +101,7 @@ internal sealed class PageScriptProcess : IDisposable
 
     private Process Start()
     {
-        var start = new ProcessStartInfo(DotnetHost(), ["exec", Path.Combine(AppContext.BaseDirectory, "Vazuve.PageScripts.dll")])
+        var start = new ProcessStartInfo(DotnetHost(), ["exec", Path.Combine(AppContext.BaseDirectory, "Vazuve.PageScripts.dll"), Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture)])
         {
             RedirectStandardInput = true,
             RedirectStandardOutput = true,
