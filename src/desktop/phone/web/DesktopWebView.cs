@@ -98,7 +98,7 @@ internal sealed class DesktopWebView : IWebView
         var cancel = _cancel.Token;
         _ = Task.Run(() => OnWorker(async () =>
         {
-            if (await page.Script.RunAsync(script, cancel).ConfigureAwait(false) is { } failure) EngineLog.Warning($"A web page script failed: {failure}");
+            if (await page.Script.RunAsync(script, fromGame: true, cancel).ConfigureAwait(false) is { } failure) EngineLog.Warning($"A web page script failed: {EngineLog.Quote(failure)}");
         }));
     }
 
@@ -204,7 +204,10 @@ internal sealed class DesktopWebView : IWebView
                 text = System.Text.Encoding.UTF8.GetString(bytes);
             }
 
-            if (text is not null && await script.RunAsync(text, cancel).ConfigureAwait(false) is { } failure) EngineLog.Warning($"A script of {document.Url} failed: {failure}");
+            if (text is not null && await script.RunAsync(text, fromGame: false, cancel).ConfigureAwait(false) is { } failure)
+            {
+                EngineLog.Warning($"A script of {EngineLog.Quote(document.Url)} failed: {EngineLog.Quote(failure)}");
+            }
         }
 
         return new LoadedPage(document, images, script);
