@@ -152,8 +152,8 @@ public sealed class HostileWebPageTests(EngineFixture engine) : IDisposable
             </script>
             <a href="file:///etc/passwd">secrets</a><img src="huge.png"><img src="negative.png">
             """);
-        _server.Put("/huge.png", Pictures.Png(30000, 30000), "image/png");
-        _server.Put("/negative.png", Pictures.Png(int.MinValue, -16), "image/png");
+        _server.Put("/huge.png", Pictures.PngHeader(30000, 30000), "image/png");
+        _server.Put("/negative.png", Pictures.PngHeader(int.MinValue, -16), "image/png");
         using var view = Open();
         LoadTimed(view, _server.Url + "/spoof.html", timeoutSeconds: 10);
         view.EvaluateJS("webview.send('ua=' + navigator.userAgent);");

@@ -133,7 +133,7 @@ internal sealed class WebViewPanel(DesktopWebView view)
             var block = blocks[_nextBlock];
             if (block.Kind == BlockKind.Image)
             {
-                if (!page.Images.TryGetValue(block.Address!, out var image)) continue;
+                if (!page.Pictures.Images.TryGetValue(block.Address!, out var image)) continue;
                 var scale = Math.Min(1f, width / image.Width);
                 _lines.Add(new Line("", new Rect(0, y, image.Width * scale, image.Height * scale), 0, FontStyle.Normal, block.Address, image));
                 y += image.Height * scale + Gap;
