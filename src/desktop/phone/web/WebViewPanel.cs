@@ -18,6 +18,7 @@ internal sealed class WebViewPanel(DesktopWebView view)
     private float _laidOutWidth;
     private int _laidOutZoom;
     private int _nextBlock;
+    private int _nextChar;
     private float _contentHeight;
     private float _scroll;
 
@@ -120,7 +121,7 @@ internal sealed class WebViewPanel(DesktopWebView view)
         {
             (_laidOutPage, _laidOutWidth, _laidOutZoom) = (page, width, view.TextZoom);
             _lines.Clear();
-            _nextBlock = 0;
+            (_nextBlock, _nextChar) = (0, 0);
             _contentHeight = Padding;
         }
 
@@ -128,63 +129,39 @@ internal sealed class WebViewPanel(DesktopWebView view)
         var y = _contentHeight;
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         var blocks = page.Document.Blocks;
-        for (; _nextBlock < blocks.Count && System.Diagnostics.Stopwatch.GetElapsedTime(started) < LayoutBudget; _nextBlock++)
+        // The time is checked after each line, so that no block, however long its text, holds a frame.
+        while (_nextBlock < blocks.Count && System.Diagnostics.Stopwatch.GetElapsedTime(started) < LayoutBudget)
         {
             var block = blocks[_nextBlock];
             if (block.Kind == BlockKind.Image)
             {
-                if (!page.Pictures.Images.TryGetValue(block.Address!, out var image)) continue;
-                var scale = Math.Min(1f, width / image.Width);
-                _lines.Add(new Line("", new Rect(0, y, image.Width * scale, image.Height * scale), 0, FontStyle.Normal, block.Address, image));
-                y += image.Height * scale + Gap;
+                if (page.Pictures.Images.TryGetValue(block.Address!, out var image))
+                {
+                    var scale = Math.Min(1f, width / image.Width);
+                    _lines.Add(new Line("", new Rect(0, y, image.Width * scale, image.Height * scale), 0, FontStyle.Normal, block.Address, image));
+                    y += image.Height * scale + Gap;
+                }
+
+                _nextBlock++;
                 continue;
             }
 
             var size = (block.Kind == BlockKind.Heading ? 22 : 16) * zoom;
             var style = block.Kind == BlockKind.Heading ? FontStyle.Bold : FontStyle.Normal;
-            foreach (var text in Wrap(canvas, block.Text, size, style, width))
+            if (_nextChar < block.Text.Length)
             {
-                var measured = canvas.MeasureText(text, size, style);
+                var (text, measured, next) = LineBreaker.Next(canvas, block.Text, _nextChar, size, style, width);
                 _lines.Add(new Line(text, new Rect(0, y, measured.X, measured.Y), size, style, block.Kind == BlockKind.Link ? block.Address : null, null));
                 y += measured.Y * 1.25f;
+                _nextChar = next;
+                if (_nextChar < block.Text.Length) continue;
             }
 
             y += Gap;
+            (_nextBlock, _nextChar) = (_nextBlock + 1, 0);
         }
 
         _contentHeight = y;
-    }
-
-    /// <summary>Breaks at spaces, and inside a word (as Chinese and Japanese text needs) when one word is too wide.</summary>
-    private static List<string> Wrap(ICanvas canvas, string text, float size, FontStyle style, float width)
-    {
-        var lines = new List<string>();
-        var line = "";
-        foreach (var word in text.Split(' '))
-        {
-            var candidate = line.Length == 0 ? word : line + " " + word;
-            if (canvas.MeasureText(candidate, size, style).X <= width)
-            {
-                line = candidate;
-                continue;
-            }
-
-            if (line.Length > 0) lines.Add(line);
-            line = "";
-            foreach (var c in word)
-            {
-                if (line.Length > 0 && canvas.MeasureText(line + c, size, style).X > width)
-                {
-                    lines.Add(line);
-                    line = "";
-                }
-
-                line += c;
-            }
-        }
-
-        if (line.Length > 0) lines.Add(line);
-        return lines;
     }
 
     /// <param name="Bounds">Relative to the top left of the page's content, before scrolling.</param>
