@@ -21,9 +21,9 @@ public sealed class WebLayoutTests
             var width = columns * Size / 2;
             for (var start = 0; start < text.Length;)
             {
-                var (line, size, next) = LineBreaker.Next(Canvas, text, start, Size, FontStyle.Normal, width);
-                var end = start + line.Length;
-                Assert.Equal(text.Substring(start, line.Length), line);
+                var (end, size, next) = LineBreaker.Next(Canvas, text, start, Size, FontStyle.Normal, width);
+                var line = text[start..end];
+                Assert.Equal(Canvas.MeasureText(line, Size).X, size.X);
                 Assert.True(next == end || (text[end] == ' ' && next == end + 1), $"the line '{line}' is followed from {next}");
                 Assert.True(size.X <= width || line.Length == 1, $"'{line}' is wider than {width}");
                 // A line ends where the next word would not fit, or inside a word that alone is too wide.

@@ -31,16 +31,27 @@ internal static class PictureDecoder
         return scale >= 1 ? (width, height) : (Math.Max(1, (int)(width * scale)), Math.Max(1, (int)(height * scale)));
     }
 
-    /// <summary>The picture made smaller as <see cref="FitSize"/> says, or itself when it fits; a smaller one replaces it.</summary>
-    public static SKImage Fit(SKImage image, int maxWidth, long maxPixels)
+    /// <summary>
+    /// Decodes a picture into a buffer that serves one picture after another, and keeps it no larger than a
+    /// width and a count of pixels: only the kept pixels are made anew, so a run of large pictures does not
+    /// map and unmap a large block of memory for each.
+    /// </summary>
+    public static (SKImage? Image, string Problem) DecodeFitted(byte[] encoded, Func<int, int, string?> refuse, int maxWidth, long maxPixels, DecodeBuffer buffer)
     {
-        var (width, height) = FitSize(image.Width, image.Height, maxWidth, maxPixels);
-        if (width == image.Width && height == image.Height) return image;
+        using var codec = SKCodec.Create(new SKMemoryStream(encoded));
+        if (codec is null) return (null, "the bytes are not an image");
+        var (width, height) = (codec.Info.Width, codec.Info.Height);
+        if (refuse(width, height) is { } problem) return (null, problem);
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using var bitmap = new SKBitmap(info);
-        image.ScalePixels(bitmap.PeekPixels(), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None));
-        bitmap.SetImmutable();
-        image.Dispose();
-        return SKImage.FromBitmap(bitmap);
+        var pixels = buffer.Get(info.BytesSize64);
+        if (codec.GetPixels(info, pixels) is not (SKCodecResult.Success or SKCodecResult.IncompleteInput)) return (null, "its pixels are damaged");
+        using var decoded = new SKPixmap(info, pixels);
+        var (keptWidth, keptHeight) = FitSize(width, height, maxWidth, maxPixels);
+        using var kept = new SKBitmap(new SKImageInfo(keptWidth, keptHeight, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using var target = kept.PeekPixels();
+        var copied = keptWidth == width ? decoded.ReadPixels(target) : decoded.ScalePixels(target, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None));
+        if (!copied) return (null, "its pixels could not be kept");
+        kept.SetImmutable();
+        return (SKImage.FromBitmap(kept), "");
     }
 }

@@ -123,6 +123,9 @@ public sealed class SkiaCanvas : ICanvas, IDisposable
         return new Vector2(_text.Get(text, size, style).Width, height);
     }
 
+    public float MeasureWidth(ReadOnlySpan<char> text, float size, FontStyle style = FontStyle.Normal) =>
+        text.IsEmpty || !(size > 0) ? 0 : _text.Width(text, size, style);
+
     public void DrawImage(CanvasImage image, Rect destination, Color tint)
     {
         if (Decoded(image) is not { } decoded) return;

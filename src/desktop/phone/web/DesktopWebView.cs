@@ -204,6 +204,8 @@ internal sealed class DesktopWebView : IWebView
                 if (await TryFetch(block.Address!, cancel).ConfigureAwait(false) is { } bytes) await pictures.AddAsync(block.Address!, bytes, cancel).ConfigureAwait(false);
             }
 
+            pictures.EndLoading();
+
             await RunScriptsAsync(document, script, cancel).ConfigureAwait(false);
             return new LoadedPage(document, pictures, script);
         }

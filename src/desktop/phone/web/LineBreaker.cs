@@ -13,14 +13,14 @@ internal static class LineBreaker
     // More characters than any line holds, so that a text of characters without width stays cheap to measure.
     private const int MaxLineLength = 512;
 
-    /// <summary>The line that starts at <paramref name="start"/>, its size, and where the next one starts.</summary>
-    public static (string Text, Vector2 Size, int Next) Next(ICanvas canvas, string text, int start, float size, FontStyle style, float width)
+    /// <summary>Where the line that starts at <paramref name="start"/> ends, its size, and where the next one starts.</summary>
+    public static (int End, Vector2 Size, int Next) Next(ICanvas canvas, string text, int start, float size, FontStyle style, float width)
     {
         var remaining = text.Length - start;
         var rest = Math.Min(remaining, MaxLineLength);
-        var whole = canvas.MeasureText(text.Substring(start, rest), size, style);
-        if (whole.X <= width && rest == remaining) return (text[start..], whole, text.Length);
-        var fits = whole.X <= width ? rest : MostThatFit(canvas, text, start, rest, size, style, width);
+        var fitsWhole = canvas.MeasureWidth(text.AsSpan(start, rest), size, style) <= width;
+        if (fitsWhole && rest == remaining) return Line(canvas, text, start, text.Length, text.Length, size, style);
+        var fits = fitsWhole ? rest : MostThatFit(canvas, text, start, rest, size, style, width);
 
         // The character after the fitting part is one of the text's, so a space there ends the line's last word.
         var end = start + fits;
@@ -38,16 +38,16 @@ internal static class LineBreaker
         while (low < high)
         {
             var middle = (low + high + 1) / 2;
-            if (canvas.MeasureText(text.Substring(start, middle), size, style).X <= width) low = middle;
+            if (canvas.MeasureWidth(text.AsSpan(start, middle), size, style) <= width) low = middle;
             else high = middle - 1;
         }
 
         return low;
     }
 
-    private static (string, Vector2, int) Line(ICanvas canvas, string text, int start, int end, int next, float size, FontStyle style)
+    private static (int, Vector2, int) Line(ICanvas canvas, string text, int start, int end, int next, float size, FontStyle style)
     {
-        var line = text[start..end];
-        return (line, canvas.MeasureText(line, size, style), next);
+        var height = canvas.MeasureText("", size, style).Y;
+        return (end, new Vector2(canvas.MeasureWidth(text.AsSpan(start, end - start), size, style), height), next);
     }
 }

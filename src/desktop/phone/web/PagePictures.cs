@@ -24,6 +24,8 @@ internal sealed class PagePictures(string page, long budget) : IDisposable
 
     private readonly Dictionary<string, CanvasImage> _images = new(StringComparer.Ordinal);
     private readonly HashSet<string> _tried = new(StringComparer.Ordinal);
+    private readonly Lock _spending = new();
+    private DecodeBuffer _buffer = new();
     private long _spent;
 
     public IReadOnlyDictionary<string, CanvasImage> Images => _images;
@@ -44,7 +46,8 @@ internal sealed class PagePictures(string page, long budget) : IDisposable
     public async Task AddAsync(string address, byte[] bytes, CancellationToken cancel)
     {
         if (IsFull || !Spend(bytes.Length)) return;
-        var decoding = Task.Run(() => Decode(bytes), CancellationToken.None);
+        var buffer = _buffer;
+        var decoding = Task.Run(() => PictureDecoder.DecodeFitted(bytes, Refuse, KeptWidth, KeptPixels, buffer), CancellationToken.None);
         (SKImage? Image, string Problem) decoded;
         try
         {
@@ -52,8 +55,17 @@ internal sealed class PagePictures(string page, long budget) : IDisposable
         }
         catch (Exception e) when (e is TimeoutException or OperationCanceledException)
         {
-            // A decode cannot be stopped; what it makes is freed when it ends.
-            _ = decoding.ContinueWith(static t => t.Result.Image?.Dispose(), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
+            // A decode cannot be stopped: it keeps its buffer, and what it makes is freed, when it ends.
+            _buffer = new DecodeBuffer();
+            _ = decoding.ContinueWith(
+                t =>
+                {
+                    if (t.IsCompletedSuccessfully) t.Result.Image?.Dispose();
+                    buffer.Dispose();
+                },
+                CancellationToken.None,
+                TaskContinuationOptions.None,
+                TaskScheduler.Default);
             if (e is OperationCanceledException) throw;
             EngineLog.Warning($"The picture {EngineLog.Quote(address)} took longer than {PageScriptLimits.Time.TotalSeconds:0} s to decode and is not shown.");
             return;
@@ -65,15 +77,14 @@ internal sealed class PagePictures(string page, long budget) : IDisposable
 
     public void Dispose()
     {
+        EndLoading();
         foreach (var image in _images.Values) (image.HostHandle as SKImage)?.Dispose();
         _images.Clear();
     }
 
-    private (SKImage? Image, string Problem) Decode(byte[] bytes)
-    {
-        var (image, problem) = PictureDecoder.Decode(bytes, Refuse);
-        return image is null ? (null, problem) : (PictureDecoder.Fit(image, KeptWidth, KeptPixels), "");
-    }
+    /// <summary>Frees what decoding needs once the page's pictures have all arrived.</summary>
+    public void EndLoading() => _buffer.Dispose();
+
 
     // Judged from the header, before any pixel is made.
     private string? Refuse(int width, int height)
@@ -87,15 +98,21 @@ internal sealed class PagePictures(string page, long budget) : IDisposable
         return Spend(4L * keptWidth * keptHeight) ? null : "the page's budget is spent";
     }
 
+    // A decode that outlived its time limit may still judge its header while the next picture arrives.
     private bool Spend(long bytes)
     {
-        if (_spent + bytes <= budget)
+        lock (_spending)
         {
-            _spent += bytes;
-            return true;
+            if (_spent + bytes <= budget)
+            {
+                _spent += bytes;
+                return true;
+            }
+
+            if (IsFull) return false;
+            IsFull = true;
         }
 
-        IsFull = true;
         EngineLog.Warning($"{EngineLog.Quote(page)} brought more than its budget of {budget >> 20} MB; its further pictures are not shown.");
         return false;
     }

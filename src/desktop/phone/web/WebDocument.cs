@@ -148,15 +148,18 @@ internal sealed class WebDocument
     // A long text, a link's as a paragraph's, is cut into blocks of a bounded length, at a space where it has one.
     private void Add(BlockKind kind, string text, string? address)
     {
-        while (text.Length > MaxBlockText)
+        // Cut by position, without copying the rest of a long text at each cut.
+        var start = 0;
+        while (text.Length - start > MaxBlockText)
         {
-            var cut = text.LastIndexOf(' ', MaxBlockText);
-            if (cut <= 0) cut = char.IsHighSurrogate(text[MaxBlockText - 1]) ? MaxBlockText - 1 : MaxBlockText;
-            _blocks.Add(new PageBlock(kind, text[..cut], address));
-            text = text[cut..].TrimStart();
+            var cut = text.LastIndexOf(' ', start + MaxBlockText, MaxBlockText + 1);
+            if (cut <= start) cut = start + (char.IsHighSurrogate(text[start + MaxBlockText - 1]) ? MaxBlockText - 1 : MaxBlockText);
+            _blocks.Add(new PageBlock(kind, text[start..cut], address));
+            start = cut;
+            while (start < text.Length && text[start] == ' ') start++;
         }
 
-        _blocks.Add(new PageBlock(kind, text, address));
+        if (start < text.Length) _blocks.Add(new PageBlock(kind, start == 0 ? text : text[start..], address));
     }
 
     private static string Normalise(string text) => string.Join(' ', text.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries));

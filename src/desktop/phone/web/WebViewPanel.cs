@@ -138,7 +138,7 @@ internal sealed class WebViewPanel(DesktopWebView view)
                 if (page.Pictures.Images.TryGetValue(block.Address!, out var image))
                 {
                     var scale = Math.Min(1f, width / image.Width);
-                    _lines.Add(new Line("", new Rect(0, y, image.Width * scale, image.Height * scale), 0, FontStyle.Normal, block.Address, image));
+                    _lines.Add(new Line("", 0, 0, new Rect(0, y, image.Width * scale, image.Height * scale), 0, FontStyle.Normal, block.Address, image));
                     y += image.Height * scale + Gap;
                 }
 
@@ -150,8 +150,9 @@ internal sealed class WebViewPanel(DesktopWebView view)
             var style = block.Kind == BlockKind.Heading ? FontStyle.Bold : FontStyle.Normal;
             if (_nextChar < block.Text.Length)
             {
-                var (text, measured, next) = LineBreaker.Next(canvas, block.Text, _nextChar, size, style, width);
-                _lines.Add(new Line(text, new Rect(0, y, measured.X, measured.Y), size, style, block.Kind == BlockKind.Link ? block.Address : null, null));
+                var (end, measured, next) = LineBreaker.Next(canvas, block.Text, _nextChar, size, style, width);
+                var bounds = new Rect(0, y, measured.X, measured.Y);
+                _lines.Add(new Line(block.Text, _nextChar, end - _nextChar, bounds, size, style, block.Kind == BlockKind.Link ? block.Address : null, null));
                 y += measured.Y * 1.25f;
                 _nextChar = next;
                 if (_nextChar < block.Text.Length) continue;
@@ -164,6 +165,25 @@ internal sealed class WebViewPanel(DesktopWebView view)
         _contentHeight = y;
     }
 
-    /// <param name="Bounds">Relative to the top left of the page's content, before scrolling.</param>
-    internal sealed record Line(string Text, Rect Bounds, float Size, FontStyle Style, string? Address, CanvasImage? Image);
+    /// <summary>
+    /// A line of text, or a picture. A line keeps its place in its block's text and makes its own text only when
+    /// first drawn, so that a long page laid out holds little more than its text.
+    /// </summary>
+    internal sealed class Line(string source, int start, int length, Rect bounds, float size, FontStyle style, string? address, CanvasImage? image)
+    {
+        private string? _text;
+
+        public string Text => _text ??= start == 0 && length == source.Length ? source : source.Substring(start, length);
+
+        /// <summary>Relative to the top left of the page's content, before scrolling.</summary>
+        public Rect Bounds { get; } = bounds;
+
+        public float Size { get; } = size;
+
+        public FontStyle Style { get; } = style;
+
+        public string? Address { get; } = address;
+
+        public CanvasImage? Image { get; } = image;
+    }
 }

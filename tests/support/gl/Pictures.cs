@@ -3,10 +3,10 @@ using System.IO.Compression;
 using System.IO.Hashing;
 using SkiaSharp;
 
-namespace Vazuve.Sdk.Tests.Phone;
+namespace Vazuve.Testing;
 
 /// <summary>Pictures that a page brings: real ones of any size, small however large, and bare headers.</summary>
-internal static class Pictures
+public static class Pictures
 {
     /// <summary>A grey PNG; its rows compress to almost nothing, so even 8192 × 4096 is a few hundred KB.</summary>
     public static byte[] Png(int width, int height, int paddedTo = 0)
@@ -51,6 +51,77 @@ internal static class Pictures
         using var image = SKImage.FromBitmap(bitmap);
         using var data = image.Encode(SKEncodedImageFormat.Jpeg, 90);
         return data.ToArray();
+    }
+
+    /// <summary>A GIF of one colour, its pixels packed as a GIF packs them, so that a large one stays small.</summary>
+    public static byte[] Gif(int width, int height)
+    {
+        using var gif = new MemoryStream();
+        gif.Write("GIF89a"u8);
+        Span<byte> size = stackalloc byte[4];
+        BinaryPrimitives.WriteUInt16LittleEndian(size, (ushort)width);
+        BinaryPrimitives.WriteUInt16LittleEndian(size[2..], (ushort)height);
+        gif.Write(size);
+        // A table of two colours, then one image over the whole screen.
+        gif.Write([0x80, 0, 0, 0x30, 0x90, 0xD0, 0xFF, 0xFF, 0xFF, 0x2C, 0, 0, 0, 0]);
+        gif.Write(size);
+        gif.Write([0, 2]);
+        var packed = Lzw((long)width * height);
+        for (var at = 0; at < packed.Length; at += 255)
+        {
+            var length = Math.Min(255, packed.Length - at);
+            gif.WriteByte((byte)length);
+            gif.Write(packed, at, length);
+        }
+
+        gif.Write([0, 0x3B]);
+        return gif.ToArray();
+    }
+
+    // The variable-length codes of GIF for a run of pixels of colour 0, with a code size of 2.
+    private static byte[] Lzw(long pixels)
+    {
+        const int clear = 4, end = 5;
+        var bits = new List<byte>();
+        int buffer = 0, filled = 0, codeSize = 3, next = end + 1;
+        var table = new Dictionary<int, int>();
+        void Output(int code)
+        {
+            buffer |= code << filled;
+            for (filled += codeSize; filled >= 8; filled -= 8, buffer >>= 8) bits.Add((byte)buffer);
+            if (next > (1 << codeSize) - 1 && codeSize < 12) codeSize++;
+        }
+
+        Output(clear);
+        var prefix = 0;
+        for (var i = 1L; i < pixels; i++)
+        {
+            // The table's strings are all runs of 0: a string's code leads to the code of the one a pixel longer.
+            if (table.TryGetValue(prefix, out var longer))
+            {
+                prefix = longer;
+                continue;
+            }
+
+            Output(prefix);
+            if (next < 4096)
+            {
+                table[prefix] = next++;
+            }
+            else
+            {
+                Output(clear);
+                table.Clear();
+                (next, codeSize) = (end + 1, 3);
+            }
+
+            prefix = 0;
+        }
+
+        Output(prefix);
+        Output(end);
+        if (filled > 0) bits.Add((byte)buffer);
+        return [.. bits];
     }
 
     private static void Chunk(Stream png, string type, byte[] data)
