@@ -71,6 +71,8 @@ public sealed partial class WebPageCostTests : IDisposable
         ("a picture of 8192 x 2048 as PNG", 1, s => Picture(s, Vazuve.Testing.Pictures.Png(8192, 2048))),
         ("a picture of 8192 x 2048 as GIF", 1, s => Picture(s, Vazuve.Testing.Pictures.Gif(8192, 2048))),
         ("a picture of 8192 x 2048 as JPEG", 1, s => Picture(s, Vazuve.Testing.Pictures.Jpeg(8192, 2048))),
+        ("a progressive JPEG of 8192 x 2048 whose last scan repeats 80 times", 1, s => Picture(s, Vazuve.Testing.Pictures.ProgressiveJpeg(8192, 2048, 80))),
+        ("a progressive JPEG of 8192 x 2048 whose last scan repeats 3,000 times", 1, s => Picture(s, Vazuve.Testing.Pictures.ProgressiveJpeg(8192, 2048, 3000))),
         ("300 small pictures padded to 4 MB", 1, s => Gallery(s, 300, Vazuve.Testing.Pictures.Png(16, 16, paddedTo: 4 << 20))),
         ("twelve large pictures scrolled through", 1, s => Gallery(s, 12, Vazuve.Testing.Pictures.Png(8192, 2048))),
         ("three large pictures loaded six times", 6, s => Gallery(s, 3, Vazuve.Testing.Pictures.Png(8192, 2048))),

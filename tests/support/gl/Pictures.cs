@@ -124,6 +124,83 @@ public static class Pictures
         return [.. bits];
     }
 
+    /// <summary>
+    /// A grey progressive JPEG whose every scan after the first repeats one that clears all its blocks'
+    /// detail: a few bytes each, yet a decoder walks every block of the picture for each.
+    /// </summary>
+    public static byte[] ProgressiveJpeg(int width, int height, int repeats)
+    {
+        using var jpeg = new MemoryStream();
+        void Segment(byte marker, params byte[] body)
+        {
+            jpeg.Write([0xFF, marker, (byte)((body.Length + 2) >> 8), (byte)(body.Length + 2)]);
+            jpeg.Write(body);
+        }
+
+        jpeg.Write([0xFF, 0xD8]);
+        Segment(0xDB, [0, .. Enumerable.Repeat((byte)1, 64)]);
+        Segment(0xC2, 8, (byte)(height >> 8), (byte)height, (byte)(width >> 8), (byte)width, 1, 1, 0x11, 0);
+        // The first scan's one code, 0, says "no change" for each block; the others' two end runs of blocks.
+        Segment(0xC4, [0x00, 1, .. new byte[15], 0]);
+        Segment(0xC4, [0x10, 0, 2, .. new byte[14], 0xE0, 0x30]);
+        var blocks = (long)((width + 7) / 8) * ((height + 7) / 8);
+        Segment(0xDA, 1, 1, 0x00, 0, 0, 0);
+        var first = new BitWriter(jpeg);
+        for (var i = 0L; i < blocks; i++) first.Write(0, 1);
+        first.Flush();
+        for (var scan = 0; scan < repeats; scan++)
+        {
+            Segment(0xDA, 1, 1, 0x00, 1, 63, 0);
+            var ends = new BitWriter(jpeg);
+            var left = blocks;
+            for (; left >= 32767; left -= 32767)
+            {
+                ends.Write(0b00, 2);
+                ends.Write(32767 - 16384, 14);
+            }
+
+            // The rest, in one run of 8 to 15 blocks at most; the tests' sizes leave a multiple of 8.
+            if (left > 0)
+            {
+                ends.Write(0b01, 2);
+                ends.Write((int)left - 8, 3);
+            }
+
+            ends.Flush();
+        }
+
+        jpeg.Write([0xFF, 0xD9]);
+        return jpeg.ToArray();
+    }
+
+    /// <summary>Writes bits as JPEG's entropy-coded data wants them: a zero byte after each 0xFF, the last byte padded with ones.</summary>
+    private sealed class BitWriter(Stream stream)
+    {
+        private int _bits;
+        private int _count;
+
+        public void Write(int value, int length)
+        {
+            for (var i = length - 1; i >= 0; i--)
+            {
+                _bits = (_bits << 1) | ((value >> i) & 1);
+                if (++_count == 8) Emit();
+            }
+        }
+
+        public void Flush()
+        {
+            while (_count != 0) Write(1, 1);
+        }
+
+        private void Emit()
+        {
+            stream.WriteByte((byte)_bits);
+            if (_bits == 0xFF) stream.WriteByte(0);
+            (_bits, _count) = (0, 0);
+        }
+    }
+
     private static void Chunk(Stream png, string type, byte[] data)
     {
         Span<byte> number = stackalloc byte[4];
