@@ -100,6 +100,26 @@ public sealed partial class WebPageCostTests : IDisposable
         Assert.True(page.Peak - plain.Peak < MemoryAllowance, $"{name}: the peak was {page.Peak >> 20} MB against a plain page's {plain.Peak >> 20} MB");
     }
 
+    [Fact]
+    public void A_page_left_or_a_view_disposed_frees_its_pictures_pixels_at_once()
+    {
+        var pictures = Gallery(_server, 3, Vazuve.Testing.Pictures.Png(8192, 2048));
+        var view = Open();
+        Show(view, pictures, 1);
+        var first = Pixels(view);
+        Show(view, pictures, 1);
+        var second = Pixels(view);
+        Assert.Equal(3, first.Length);
+        Assert.All(first, image => Assert.Equal(0, image.Handle));
+        Assert.All(second, image => Assert.NotEqual(0, image.Handle));
+
+        view.Dispose();
+        Assert.All(second, image => Assert.Equal(0, image.Handle));
+
+        static SkiaSharp.SKImage[] Pixels(IWebView view) =>
+            [.. ((Phone.Web.DesktopWebView)view).Page!.Pictures.Images.Values.Select(static i => (SkiaSharp.SKImage)i.HostHandle!)];
+    }
+
     public void Dispose()
     {
         _engine.Dispose();
