@@ -85,7 +85,6 @@ internal sealed class PagePictures(string page, long budget) : IDisposable
     /// <summary>Frees what decoding needs once the page's pictures have all arrived.</summary>
     public void EndLoading() => _buffer.Dispose();
 
-
     // Judged from the header, before any pixel is made.
     private string? Refuse(int width, int height)
     {
