@@ -4,7 +4,9 @@ using Vazuve.PageScripts;
 // The script world of one web page, in a process of its own so that nothing a page's scripts do (an
 // overflowed stack, an allocation beyond memory, a loop that no limit reaches) can take the game with it.
 // The view writes one JSON line for the page and then one for each script; this answers each script with a
-// "done" line, after any "send" lines of the messages it sent.
+// "done" line, after any "send" lines of the messages it sent. Its one argument is the game's process id.
+if (args is not [var parentText] || !int.TryParse(parentText, System.Globalization.CultureInfo.InvariantCulture, out var parent)) return 2;
+ParentWatch.Start(parent);
 var input = Console.In;
 var output = new StreamWriter(Console.OpenStandardOutput()) { AutoFlush = true };
 void Write(object line)

@@ -4,7 +4,9 @@ namespace Vazuve.Desktop;
 
 /// <summary>
 /// Keeps what the canvas made for one frame (laid-out text, gradients) for the next, since a steady frame
-/// draws the same again. Once it holds many, entries that no frame has used for a while are let go.
+/// draws the same again. Once it holds many, entries that no frame has used for a while are let go, and once
+/// it holds far more (a frame that measures thousands of texts, as a page's layout does), all that the last
+/// frame did not use.
 /// </summary>
 internal sealed class FrameCache<TKey, TValue>(int trimAbove, int keepFrames = 120) : IDisposable
     where TKey : notnull
@@ -28,10 +30,11 @@ internal sealed class FrameCache<TKey, TValue>(int trimAbove, int keepFrames = 1
     {
         _frame++;
         if (_entries.Count <= trimAbove) return;
+        var keep = _entries.Count > trimAbove * 8 ? 1 : keepFrames;
         _stale.Clear();
         foreach (var (key, entry) in _entries)
         {
-            if (_frame - entry.LastUsed > keepFrames) _stale.Add(key);
+            if (_frame - entry.LastUsed > keep) _stale.Add(key);
         }
 
         foreach (var key in _stale)

@@ -123,6 +123,9 @@ public sealed class SkiaCanvas : ICanvas, IDisposable
         return new Vector2(_text.Get(text, size, style).Width, height);
     }
 
+    public float MeasureWidth(ReadOnlySpan<char> text, float size, FontStyle style = FontStyle.Normal) =>
+        text.IsEmpty || !(size > 0) ? 0 : _text.Width(text, size, style);
+
     public void DrawImage(CanvasImage image, Rect destination, Color tint)
     {
         if (Decoded(image) is not { } decoded) return;
@@ -177,32 +180,19 @@ public sealed class SkiaCanvas : ICanvas, IDisposable
     /// <summary>The widest and tallest image decoded, as for textures; a larger one is refused before its pixels are made.</summary>
     public const int MaxImageSide = 16384;
 
-    // Straight into pixels of the framebuffer's own layout, so that the first draw hands them to the context
-    // as they are; without an image, what is wrong with the bytes.
-    private static (SKImage? Image, string Problem) Decode(byte[] encoded)
-    {
-        using var codec = SKCodec.Create(new SKMemoryStream(encoded));
-        if (codec is null) return (null, "the bytes are not an image");
-        var (width, height) = (codec.Info.Width, codec.Info.Height);
-        if (width is < 1 or > MaxImageSide || height is < 1 or > MaxImageSide)
-            return (null, $"it is {width} × {height} pixels, and an image is at most {MaxImageSide} a side");
-        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        // The image shares the bitmap's pixels once the bitmap is immutable; the bitmap itself can go.
-        using var bitmap = new SKBitmap(info);
-        if (codec.GetPixels(info, bitmap.GetPixels()) is not (SKCodecResult.Success or SKCodecResult.IncompleteInput)) return (null, "its pixels are damaged");
-        bitmap.SetImmutable();
-        return (SKImage.FromBitmap(bitmap), "");
-    }
+    private static (SKImage? Image, string Problem) Decode(byte[] encoded) => PictureDecoder.Decode(encoded, static (width, height) =>
+        width is < 1 or > MaxImageSide || height is < 1 or > MaxImageSide ? $"it is {width} × {height} pixels, and an image is at most {MaxImageSide} a side" : null);
 
     // An image is decoded on its first draw, or before it when prepared, and kept with it; one that cannot be
-    // decoded is said once.
+    // decoded is said once. An owner may hand over one decoded already.
     private static SKImage? Decoded(CanvasImage image)
     {
         switch (image.HostHandle)
         {
-            case SKImage decoded:
+            case SKImage { Handle: not 0 } decoded:
                 return decoded;
-            case UndecodableImage:
+            case SKImage or UndecodableImage:
+                // Released by its owner, or never to be drawn.
                 return null;
         }
 

@@ -13,6 +13,9 @@ internal sealed class TextLayout(FontSet fonts) : IDisposable
     private readonly FrameCache<(string Text, float Size, FontStyle Style), Line> _lines = new(trimAbove: 512);
     private readonly Dictionary<(FontStyle, float), (float Ascent, float Height)> _metrics = [];
 
+    // A layout that measures many pieces asks for the same few faces and sizes again and again.
+    private readonly Dictionary<(FontSet.Face, float), SKFont> _fonts = [];
+
     /// <summary>One laid-out line: its glyphs (none for empty text) and its width in pixels.</summary>
     internal sealed class Line(SKTextBlob? blob, float width) : IDisposable
     {
@@ -36,9 +39,36 @@ internal sealed class TextLayout(FontSet fonts) : IDisposable
         return metrics;
     }
 
+    /// <summary>The width that <see cref="Get"/> would lay the text out to, without laying it out or keeping it.</summary>
+    public float Width(ReadOnlySpan<char> text, float size, FontStyle style)
+    {
+        var width = 0f;
+        var runStart = 0;
+        FontSet.Face? runFace = null;
+        for (var i = 0; i < text.Length;)
+        {
+            Rune.DecodeFromUtf16(text[i..], out var rune, out var length);
+            var face = fonts.For(rune.Value, style);
+            if (runFace is not null && face != runFace)
+            {
+                width += RunWidth(runFace, text[runStart..i], size);
+                runStart = i;
+            }
+
+            runFace = face;
+            i += length;
+        }
+
+        return width + RunWidth(runFace!, text[runStart..], size);
+    }
+
     public void EndFrame() => _lines.EndFrame();
 
-    public void Dispose() => _lines.Dispose();
+    public void Dispose()
+    {
+        _lines.Dispose();
+        DisposeFonts();
+    }
 
     private Line Build(string text, float size, FontStyle style)
     {
@@ -63,6 +93,21 @@ internal sealed class TextLayout(FontSet fonts) : IDisposable
 
         x = AddRun(builder, runFace!, text.AsSpan(runStart), size, x);
         return new Line(builder.Build(), x);
+    }
+
+    private float RunWidth(FontSet.Face face, ReadOnlySpan<char> text, float size) => Font(face, size).MeasureText(text);
+
+    private SKFont Font(FontSet.Face face, float size)
+    {
+        if (_fonts.TryGetValue((face, size), out var font)) return font;
+        if (_fonts.Count >= 64) DisposeFonts();
+        return _fonts[(face, size)] = face.CreateFont(size);
+    }
+
+    private void DisposeFonts()
+    {
+        foreach (var font in _fonts.Values) font.Dispose();
+        _fonts.Clear();
     }
 
     private static float AddRun(SKTextBlobBuilder builder, FontSet.Face face, ReadOnlySpan<char> text, float size, float x)

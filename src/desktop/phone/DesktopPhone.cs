@@ -13,6 +13,7 @@ public sealed class DesktopPhone
     private readonly DesktopNotifications _notifications = new();
     private readonly DesktopCrashAgent _crashAgent;
     private readonly int _webPageLimit;
+    private readonly long _webPageBudget;
 
     private DesktopPhone(PhoneOptions options)
     {
@@ -24,7 +25,7 @@ public sealed class DesktopPhone
         Java = new DesktopJavaBridge(PhoneClasses.All(options, identity, _sdk), PhoneClasses.Player);
         _crashAgent = new DesktopCrashAgent(data);
         ApiLevel = options.ApiLevel;
-        _webPageLimit = options.WebPageLimit;
+        (_webPageLimit, _webPageBudget) = (options.WebPageLimit, options.WebPageBudget);
     }
 
     public IJavaBridge Java { get; }
@@ -63,7 +64,7 @@ public sealed class DesktopPhone
         host.Java = Java;
         host.Notifications = Notifications;
         host.CrashAgent = CrashAgent;
-        host.CreateWebView = () => new DesktopWebView(ApiLevel, _webPageLimit);
+        host.CreateWebView = () => new DesktopWebView(ApiLevel, _webPageLimit, _webPageBudget);
         return this;
     }
 }

@@ -22,6 +22,12 @@ public sealed class PhoneOptions
     /// <summary>The most bytes that the web view takes for a page, a script or a picture; a larger one fails to load.</summary>
     public int WebPageLimit { get; init; } = 4 * 1024 * 1024;
 
+    /// <summary>
+    /// The most that the web view keeps for one page: the bytes fetched for the page and its pictures, and four
+    /// bytes for each pixel of its pictures as shown. Past it, the page's further pictures are not shown.
+    /// </summary>
+    public long WebPageBudget { get; init; } = 64L * 1024 * 1024;
+
     /// <summary>How long the advertising-id fetcher takes to answer, on its own thread.</summary>
     public TimeSpan AdvertisingIdDelay { get; init; } = TimeSpan.FromMilliseconds(50);
 

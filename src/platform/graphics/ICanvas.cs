@@ -56,6 +56,12 @@ public interface ICanvas
     /// <summary>Width and height of one line of text.</summary>
     Vector2 MeasureText(string text, float size, FontStyle style = FontStyle.Normal);
 
+    /// <summary>
+    /// Width of a piece of text, measured without keeping anything for a later draw: for a layout that tries
+    /// many pieces before it draws one.
+    /// </summary>
+    float MeasureWidth(ReadOnlySpan<char> text, float size, FontStyle style = FontStyle.Normal) => MeasureText(text.ToString(), size, style).X;
+
     /// <summary>Draws an image (PNG bytes or a texture the host knows) into a rectangle.</summary>
     void DrawImage(CanvasImage image, Rect destination, Color tint);
 

@@ -62,15 +62,15 @@ public sealed class InGameWebView : Component
         view.Init(
             new WebViewCallbacks
             {
-                Message = message => EngineLog.Info(string.Format("CallFromJS[{0}]", message)),
-                Error = message => EngineLog.Error(string.Format("CallOnError[{0}]", message)),
+                Message = message => EngineLog.Info(string.Format("CallFromJS[{0}]", EngineLog.Quote(message))),
+                Error = message => EngineLog.Error(string.Format("CallOnError[{0}]", EngineLog.Quote(message))),
                 Loaded = url =>
                 {
-                    EngineLog.Info(string.Format("CallOnLoaded[{0}]", url));
+                    EngineLog.Info(string.Format("CallOnLoaded[{0}]", EngineLog.Quote(url)));
                     view.EvaluateJS("webview.send('ua=' + navigator.userAgent);");
                 },
-                Started = url => EngineLog.Info(string.Format("CallOnStarted[{0}]", url)),
-                Hooked = url => EngineLog.Info(string.Format("CallOnHooked[{0}]", url)),
+                Started = url => EngineLog.Info(string.Format("CallOnStarted[{0}]", EngineLog.Quote(url))),
+                Hooked = url => EngineLog.Info(string.Format("CallOnHooked[{0}]", EngineLog.Quote(url))),
             },
             new WebViewOptions(Transparent: false, Zoom: true, UserAgent: null, ForceDark: false));
         view.Visible = false;

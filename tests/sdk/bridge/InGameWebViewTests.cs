@@ -1,5 +1,6 @@
 using Orvane;
 using ZOVazuve.Runtime.Builtin.SDK;
+using Vazuve.Platform;
 
 namespace Vazuve.Sdk.Tests.Bridge;
 
@@ -32,6 +33,21 @@ public sealed class InGameWebViewTests(EngineFixture engine) : IDisposable
         Assert.Contains($"CallOnStarted[{engine.Gateway.Url}/news%20page.html]", lines);
         Assert.Contains($"CallOnLoaded[{engine.Gateway.Url}/news%20page.html]", lines);
         Assert.Contains("CallFromJS[ua=VazuveWebView/1.0 (Android 33; Desktop Phone)]", lines);
+    }
+
+    [Fact]
+    public void A_long_message_is_quoted_short_and_a_flood_of_messages_leaves_room_for_the_user_agent_reply()
+    {
+        View();
+        engine.Gateway.Put("/flood.html", "<script>webview.send('x'.repeat(65536)); for (var i = 1; i < 1100; i++) webview.send('m');</script>");
+        var mark = engine.LineMark;
+        InitSdk.InGameWebViewOpenUrl(engine.Gateway.Url + "/flood.html", true, 0, 0, 0, 0);
+        engine.TickUntil(() => engine.LinesSince(mark).Any(l => l.StartsWith("CallFromJS[ua=", StringComparison.Ordinal)));
+
+        var lines = engine.LinesSince(mark);
+        Assert.Equal(999, lines.Count(l => l == "CallFromJS[m]"));
+        Assert.Contains($"CallFromJS[{new string('x', EngineLog.QuoteLimit)}… (65536 characters)]", lines);
+        Assert.DoesNotContain(lines, l => l.Length > EngineLog.QuoteLimit + 64);
     }
 
     [Fact]

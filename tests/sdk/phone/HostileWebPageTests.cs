@@ -12,41 +12,20 @@ namespace Vazuve.Sdk.Tests.Phone;
 [Collection(EngineCollection.Name)]
 public sealed class HostileWebPageTests(EngineFixture engine) : IDisposable
 {
-    private const string Alive = "<script>webview.send('alive');</script>";
+    private const string Alive = HostilePages.Alive;
 
     private static readonly TimeSpan FrameBudget = TimeSpan.FromMilliseconds(100);
 
     private readonly LoopbackServer _server = new();
     private readonly List<string> _events = [];
 
-    public static TheoryData<string, string, string> Pages => new()
-    {
-        // name, page, what the game hears: "alive" when the page's later scripts still run, "loaded" when its
-        // script process had to be ended, each with the words of the script's failure on the engine log after a
-        // comma; otherwise the words of the load's error.
-        { "nested array to text", "<script>var a=[];for(var i=0;i<10000;i++)a=[a];String(a);</script>" + Alive, "alive" },
-        { "nested array to JSON", "<script>var a=[];for(var i=0;i<30000;i++)a=[a];JSON.stringify(a);</script>" + Alive, "alive" },
-        { "nested array flattened", "<script>var a=[];for(var i=0;i<30000;i++)a=[a];a.flat(Infinity);</script>" + Alive, "alive" },
-        { "proxy reading itself", "<script>new Proxy({}, {get: function (t, k, r) { return r[k]; }}).x;</script>" + Alive, "alive, nested deeper" },
-        { "nested array beyond any limit", "<script>var a=[];for(var i=0;i<300000;i++)a=[a];String(a);</script>" + Alive, "loaded, ran longer than 2 s" },
-        { "deep eval", "<script>eval('('.repeat(100000) + '1' + ')'.repeat(100000));</script>" + Alive, "alive" },
-        { "one huge buffer", "<script>var b = new ArrayBuffer(2e9);</script>" + Alive, "alive, more memory" },
-        {
-            "buffers kept in globals",
-            "<script>var b1 = new ArrayBuffer(1.5e9);</script><script>var b2 = new ArrayBuffer(1.5e9);</script>"
-            + "<script>var b3 = new ArrayBuffer(1.5e9);</script><script>var b4 = new ArrayBuffer(1.5e9);</script>" + Alive,
-            "alive, more memory"
-        },
-        { "catastrophic regular expression", "<script>/^(a+)+$/.test('a'.repeat(34) + 'b');</script>" + Alive, "alive, regular expression ran longer" },
-        { "huge message", "<script>webview.send('x'.repeat(30000000));</script>" + Alive, "alive, holds at most" },
-        { "deeply nested markup", "<body>" + string.Concat(Enumerable.Repeat("<div>", 100_000)) + "deep", "longer than 2 s" },
-        { "body beyond the cap", string.Concat(Enumerable.Repeat("<p>filler</p>", 400_000)), "larger than" },
-    };
+    public static TheoryData<string> Pages => [.. HostilePages.All.Select(static p => p.Name)];
 
     [Theory]
     [MemberData(nameof(Pages))]
-    public void A_hostile_page_fails_alone_while_the_game_draws_on(string name, string page, string expected)
+    public void A_hostile_page_fails_alone_while_the_game_draws_on(string name)
     {
+        var (_, page, expected) = HostilePages.Named(name);
         _server.Put("/hostile.html", page);
         using var view = Open();
         var mark = engine.LineMark;
@@ -152,8 +131,8 @@ public sealed class HostileWebPageTests(EngineFixture engine) : IDisposable
             </script>
             <a href="file:///etc/passwd">secrets</a><img src="huge.png"><img src="negative.png">
             """);
-        _server.Put("/huge.png", Pictures.Png(30000, 30000), "image/png");
-        _server.Put("/negative.png", Pictures.Png(int.MinValue, -16), "image/png");
+        _server.Put("/huge.png", Pictures.PngHeader(30000, 30000), "image/png");
+        _server.Put("/negative.png", Pictures.PngHeader(int.MinValue, -16), "image/png");
         using var view = Open();
         LoadTimed(view, _server.Url + "/spoof.html", timeoutSeconds: 10);
         view.EvaluateJS("webview.send('ua=' + navigator.userAgent);");

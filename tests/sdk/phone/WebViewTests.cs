@@ -63,6 +63,66 @@ public sealed class WebViewTests(EngineFixture engine) : IDisposable
     }
 
     [Fact]
+    public void A_picture_is_shown_up_to_each_size_limit_and_not_one_pixel_past_it()
+    {
+        // Name, width, height, shown: at the limits, and past one limit while inside the others.
+        (string Name, int Width, int Height, bool Shown)[] cases =
+        [
+            ("all-pixels", 8192, 2048, true),
+            ("past-pixels", 8192, 4096, false),
+            ("past-width", 8193, 16, false),
+            ("past-height", 16, 8193, false),
+        ];
+        foreach (var (name, width, height, _) in cases) _server.Put($"/{name}.png", Pictures.Png(width, height), "image/png");
+        _server.Put("/sizes.html", string.Concat(cases.Select(c => $"<img src='{c.Name}.png'>")) + "<p>end</p>");
+        using var view = Open(left: 0, top: 0, right: 0, bottom: 0);
+        Load(view, _server.Url + "/sizes.html");
+        engine.Canvas.Clear();
+        engine.Tick();
+
+        var shown = engine.Canvas.Images.Select(i => i.Text[(i.Text.LastIndexOf('/') + 1)..^4]).ToArray();
+        Assert.Equal(cases.Where(c => c.Shown).Select(c => c.Name), shown);
+        var wide = Assert.Single(engine.Canvas.Images);
+        Assert.Equal(4, wide.Rect.Width / wide.Rect.Height, 2);
+    }
+
+    [Fact]
+    public void Past_its_budget_a_page_shows_no_further_pictures_and_says_why_once()
+    {
+        // Each picture is 16 x 16 pixels padded to the largest body a page may fetch: 15 fit the 64 MB budget.
+        var padded = Pictures.Png(16, 16, paddedTo: 4 * 1024 * 1024);
+        for (var i = 0; i < 40; i++) _server.Put($"/padded{i}.png", padded, "image/png");
+        _server.Put("/padded.html", string.Concat(Enumerable.Range(0, 40).Select(i => $"<img src='padded{i}.png'>")) + "<script>webview.send('ran');</script>");
+        using var view = Open(left: 0, top: 0, right: 0, bottom: 0);
+        var mark = engine.LineMark;
+        Load(view, _server.Url + "/padded.html");
+        engine.Canvas.Clear();
+        engine.Tick();
+
+        Assert.Equal(Enumerable.Range(0, 15).Select(i => $"{_server.Url}/padded{i}.png"), engine.Canvas.Images.Select(i => i.Text));
+        Assert.Single(engine.LinesSince(mark), l => l.Contains("budget", StringComparison.Ordinal));
+        Assert.Equal(16, _server.Requests.Count(r => r.Path.StartsWith("/padded", StringComparison.Ordinal) && r.Path.EndsWith(".png", StringComparison.Ordinal)));
+        Assert.Contains("message ran", _events);
+    }
+
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    [InlineData(true, 1)]
+    public void A_page_body_loads_up_to_the_page_limit_and_fails_one_byte_past_it(bool announced, int past)
+    {
+        const int limit = 4 * 1024 * 1024;
+        var page = new Answer(200, "<p>edge</p>".PadRight(limit + past));
+        _server.Put("/edge.html", announced ? page : page.Unannounced());
+        using var view = Open();
+        Load(view, _server.Url + "/edge.html");
+
+        if (past == 0) Assert.Equal("loaded " + _server.Url + "/edge.html", _events[^1]);
+        else Assert.Equal($"error {_server.Url}/edge.html: {_server.Url}/edge.html is larger than {limit} bytes", _events[^1]);
+    }
+
+    [Fact]
     public void History_goes_back_and_forward_and_a_click_follows_a_link()
     {
         _server.Put("/a.html", "<body><p>Page A</p><a href='b.html'>to B</a><a href='market://details'>store</a></body>");

@@ -2,8 +2,8 @@ using Vazuve.Platform;
 
 namespace Vazuve.Desktop.Phone.Web;
 
-/// <summary>A loaded page: its document, its decoded pictures by address and its script world.</summary>
-internal sealed record LoadedPage(WebDocument Document, IReadOnlyDictionary<string, CanvasImage> Images, PageScriptProcess Script);
+/// <summary>A loaded page: its document, its decoded pictures and its script world.</summary>
+internal sealed record LoadedPage(WebDocument Document, PagePictures Pictures, PageScriptProcess Script);
 
 /// <summary>
 /// The desktop phone's web view. Pages load on a worker, one job at a time, and their scripts run in a process
@@ -17,6 +17,7 @@ internal sealed class DesktopWebView : IWebView
     private readonly List<string> _history = [];
     private readonly string _defaultUserAgent;
     private readonly int _pageLimit;
+    private readonly long _pageBudget;
     private readonly WebViewPanel _panel;
     private WebViewCallbacks _callbacks = new();
     private WebViewOptions _options = new();
@@ -25,9 +26,9 @@ internal sealed class DesktopWebView : IWebView
     private int _navigation;
     private bool _disposed;
 
-    public DesktopWebView(int apiLevel, int pageLimit)
+    public DesktopWebView(int apiLevel, int pageLimit, long pageBudget)
     {
-        _pageLimit = pageLimit;
+        (_pageLimit, _pageBudget) = (pageLimit, pageBudget);
         _defaultUserAgent = $"VazuveWebView/1.0 (Android {apiLevel}; Desktop Phone)";
         _panel = new WebViewPanel(this);
         Engine.Current.AddToFrame(FrameStage.Overlay, Frame);
@@ -98,7 +99,7 @@ internal sealed class DesktopWebView : IWebView
         var cancel = _cancel.Token;
         _ = Task.Run(() => OnWorker(async () =>
         {
-            if (await page.Script.RunAsync(script, cancel).ConfigureAwait(false) is { } failure) EngineLog.Warning($"A web page script failed: {failure}");
+            if (await page.Script.RunAsync(script, fromGame: true, cancel).ConfigureAwait(false) is { } failure) EngineLog.Warning($"A web page script failed: {EngineLog.Quote(failure)}");
         }));
     }
 
@@ -119,6 +120,8 @@ internal sealed class DesktopWebView : IWebView
         _disposed = true;
         _cancel.Cancel();
         Engine.Current.RemoveFromFrame(FrameStage.Overlay, Frame);
+        Page?.Pictures.Dispose();
+        Page = null;
     }
 
     private void Navigate(string url)
@@ -145,9 +148,12 @@ internal sealed class DesktopWebView : IWebView
                     if (_disposed || navigation != _navigation)
                     {
                         page.Script.Dispose();
+                        page.Pictures.Dispose();
                         return;
                     }
 
+                    // The page left frees its pictures now; its scripts ended when the navigation began.
+                    Page?.Pictures.Dispose();
                     Page = page;
                     _panel.Reset();
                     _callbacks.Loaded?.Invoke(url);
@@ -187,14 +193,31 @@ internal sealed class DesktopWebView : IWebView
         var fetched = await WebFetcher.FetchAsync(url, UserAgent, _pageLimit, cancel).ConfigureAwait(false);
         if (fetched.Status >= 400) Raise(_callbacks.HttpError, $"{fetched.Url}: HTTP {fetched.Status}");
         var document = WebDocument.Parse(System.Text.Encoding.UTF8.GetString(fetched.Bytes), fetched.Url);
-        var images = new Dictionary<string, CanvasImage>(StringComparer.Ordinal);
-        foreach (var block in document.Blocks)
+        var pictures = new PagePictures(document.Url, _pageBudget);
+        try
         {
-            if (block.Kind != BlockKind.Image || images.ContainsKey(block.Address!) || !WebFetcher.MayUse(document.Url, block.Address!)) continue;
-            if (await TryFetch(block.Address!, cancel).ConfigureAwait(false) is not { } bytes || ImageSize.Of(bytes) is not { } size) continue;
-            images[block.Address!] = new CanvasImage(bytes, block.Address!) { Width = size.Width, Height = size.Height };
-        }
+            pictures.Charge(fetched.Bytes.Length);
+            foreach (var block in document.Blocks)
+            {
+                if (pictures.IsFull) break;
+                if (block.Kind != BlockKind.Image || !WebFetcher.MayUse(document.Url, block.Address!) || !pictures.Wants(block.Address!)) continue;
+                if (await TryFetch(block.Address!, cancel).ConfigureAwait(false) is { } bytes) await pictures.AddAsync(block.Address!, bytes, cancel).ConfigureAwait(false);
+            }
 
+            pictures.EndLoading();
+
+            await RunScriptsAsync(document, script, cancel).ConfigureAwait(false);
+            return new LoadedPage(document, pictures, script);
+        }
+        catch
+        {
+            pictures.Dispose();
+            throw;
+        }
+    }
+
+    private async Task RunScriptsAsync(WebDocument document, PageScriptProcess script, CancellationToken cancel)
+    {
         script.Describe(document.Url, document.Title);
         foreach (var (source, code) in document.Scripts)
         {
@@ -204,10 +227,11 @@ internal sealed class DesktopWebView : IWebView
                 text = System.Text.Encoding.UTF8.GetString(bytes);
             }
 
-            if (text is not null && await script.RunAsync(text, cancel).ConfigureAwait(false) is { } failure) EngineLog.Warning($"A script of {document.Url} failed: {failure}");
+            if (text is not null && await script.RunAsync(text, fromGame: false, cancel).ConfigureAwait(false) is { } failure)
+            {
+                EngineLog.Warning($"A script of {EngineLog.Quote(document.Url)} failed: {EngineLog.Quote(failure)}");
+            }
         }
-
-        return new LoadedPage(document, images, script);
     }
 
     private async Task<byte[]?> TryFetch(string url, CancellationToken cancel)

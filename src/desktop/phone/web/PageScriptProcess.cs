@@ -21,6 +21,8 @@ internal sealed class PageScriptProcess : IDisposable
     private Process? _process;
     private TaskCompletionSource<string?>? _pending;
     private int _messages;
+    private int _gameMessages;
+    private bool _gameRun;
     private string _url = "";
     private string _title = "";
     private bool _described;
@@ -51,8 +53,12 @@ internal sealed class PageScriptProcess : IDisposable
         lock (_lock) (_url, _title) = (url, title);
     }
 
-    /// <summary>Runs a script of the page and answers its failure, or null when it ran to its end.</summary>
-    public async Task<string?> RunAsync(string code, CancellationToken cancel)
+    /// <summary>
+    /// Runs a script and answers its failure, or null when it ran to its end. The page's own scripts share
+    /// the page's messages; each script of the game has as many of its own, so that a page's flood never
+    /// drowns the game's replies.
+    /// </summary>
+    public async Task<string?> RunAsync(string code, bool fromGame, CancellationToken cancel)
     {
         TaskCompletionSource<string?> done = new(TaskCreationOptions.RunContinuationsAsynchronously);
         lock (_lock)
@@ -69,6 +75,7 @@ internal sealed class PageScriptProcess : IDisposable
                 }
 
                 _pending = done;
+                (_gameRun, _gameMessages) = (fromGame, 0);
                 _process.StandardInput.WriteLine(JsonSerializer.Serialize(code));
             }
             catch (Exception e) when (e is IOException or System.ComponentModel.Win32Exception or InvalidOperationException)
@@ -101,7 +108,7 @@ internal sealed class PageScriptProcess : IDisposable
 
     private Process Start()
     {
-        var start = new ProcessStartInfo(DotnetHost(), ["exec", Path.Combine(AppContext.BaseDirectory, "Vazuve.PageScripts.dll")])
+        var start = new ProcessStartInfo(DotnetHost(), ["exec", Path.Combine(AppContext.BaseDirectory, "Vazuve.PageScripts.dll"), Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture)])
         {
             RedirectStandardInput = true,
             RedirectStandardOutput = true,
@@ -159,9 +166,12 @@ internal sealed class PageScriptProcess : IDisposable
         }
         else if (root.TryGetProperty("send", out var send) && send.GetString() is { } text)
         {
-            var count = Interlocked.Increment(ref _messages);
+            // Lines are read one at a time, and a run's messages come before its answer, so they are its own.
+            bool game;
+            lock (_lock) game = _gameRun;
+            var count = game ? ++_gameMessages : ++_messages;
             if (count <= PageScriptLimits.Messages) _send(text);
-            if (count == PageScriptLimits.Messages + 1) Vazuve.Platform.EngineLog.Warning($"{_url} sent more than {PageScriptLimits.Messages} messages; the rest are dropped.");
+            if (count == PageScriptLimits.Messages + 1) Vazuve.Platform.EngineLog.Warning($"{Vazuve.Platform.EngineLog.Quote(_url)} sent more than {PageScriptLimits.Messages} messages; the rest are dropped.");
         }
     }
 

@@ -115,7 +115,7 @@ internal sealed class WebDocument
                 case "a" when element.GetAttribute("href") is { Length: > 0 } href && Resolve(Url, href) is { } target:
                     Flush(kind);
                     var label = Normalise(element.TextContent);
-                    _blocks.Add(new PageBlock(BlockKind.Link, label.Length > 0 ? label : target, target));
+                    Add(BlockKind.Link, label.Length > 0 ? label : target, target);
                     break;
                 default:
                     var inner = element.LocalName is ['h', >= '1' and <= '6'] ? BlockKind.Heading : kind;
@@ -142,17 +142,24 @@ internal sealed class WebDocument
         var text = _text.ToString().Trim();
         _text.Clear();
         if (text.Length == 0 || text == "•") return;
+        Add(kind, text, null);
+    }
 
-        // A block is laid out within one frame, so a long text is cut into pieces of a bounded length.
-        while (text.Length > MaxBlockText)
+    // A long text, a link's as a paragraph's, is cut into blocks of a bounded length, at a space where it has one.
+    private void Add(BlockKind kind, string text, string? address)
+    {
+        // Cut by position, without copying the rest of a long text at each cut.
+        var start = 0;
+        while (text.Length - start > MaxBlockText)
         {
-            var cut = text.LastIndexOf(' ', MaxBlockText);
-            if (cut <= 0) cut = MaxBlockText;
-            _blocks.Add(new PageBlock(kind, text[..cut]));
-            text = text[cut..].TrimStart();
+            var cut = text.LastIndexOf(' ', start + MaxBlockText, MaxBlockText + 1);
+            if (cut <= start) cut = start + (char.IsHighSurrogate(text[start + MaxBlockText - 1]) ? MaxBlockText - 1 : MaxBlockText);
+            _blocks.Add(new PageBlock(kind, text[start..cut], address));
+            start = cut;
+            while (start < text.Length && text[start] == ' ') start++;
         }
 
-        _blocks.Add(new PageBlock(kind, text));
+        if (start < text.Length) _blocks.Add(new PageBlock(kind, start == 0 ? text : text[start..], address));
     }
 
     private static string Normalise(string text) => string.Join(' ', text.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries));

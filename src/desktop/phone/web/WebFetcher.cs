@@ -77,6 +77,7 @@ internal static class WebFetcher
     private static async Task<byte[]> ReadAsync(Stream source, long? length, int limit, string url, CancellationToken cancel)
     {
         if (length > limit) throw new IOException($"{url} is larger than {limit} bytes");
+        if (length is { } known) return await ReadKnownAsync(source, (int)known, url, cancel).ConfigureAwait(false);
         using var bytes = new MemoryStream();
         var buffer = new byte[81920];
         int read;
@@ -87,5 +88,17 @@ internal static class WebFetcher
         }
 
         return bytes.ToArray();
+    }
+
+    // Into one array of the announced length, so that a large body is not copied through a growing buffer;
+    // a body that goes on past it is refused.
+    private static async Task<byte[]> ReadKnownAsync(Stream source, int length, string url, CancellationToken cancel)
+    {
+        var bytes = GC.AllocateUninitializedArray<byte>(length);
+        var filled = await source.ReadAtLeastAsync(bytes, length, throwOnEndOfStream: false, cancel).ConfigureAwait(false);
+        if (filled < length) return bytes[..filled];
+        var more = new byte[1];
+        if (await source.ReadAsync(more, cancel).ConfigureAwait(false) > 0) throw new IOException($"{url} is longer than it said");
+        return bytes;
     }
 }

@@ -18,6 +18,7 @@ internal sealed class WebViewPanel(DesktopWebView view)
     private float _laidOutWidth;
     private int _laidOutZoom;
     private int _nextBlock;
+    private int _nextChar;
     private float _contentHeight;
     private float _scroll;
 
@@ -120,7 +121,7 @@ internal sealed class WebViewPanel(DesktopWebView view)
         {
             (_laidOutPage, _laidOutWidth, _laidOutZoom) = (page, width, view.TextZoom);
             _lines.Clear();
-            _nextBlock = 0;
+            (_nextBlock, _nextChar) = (0, 0);
             _contentHeight = Padding;
         }
 
@@ -128,65 +129,61 @@ internal sealed class WebViewPanel(DesktopWebView view)
         var y = _contentHeight;
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         var blocks = page.Document.Blocks;
-        for (; _nextBlock < blocks.Count && System.Diagnostics.Stopwatch.GetElapsedTime(started) < LayoutBudget; _nextBlock++)
+        // The time is checked after each line, so that no block, however long its text, holds a frame.
+        while (_nextBlock < blocks.Count && System.Diagnostics.Stopwatch.GetElapsedTime(started) < LayoutBudget)
         {
             var block = blocks[_nextBlock];
             if (block.Kind == BlockKind.Image)
             {
-                if (!page.Images.TryGetValue(block.Address!, out var image)) continue;
-                var scale = Math.Min(1f, width / image.Width);
-                _lines.Add(new Line("", new Rect(0, y, image.Width * scale, image.Height * scale), 0, FontStyle.Normal, block.Address, image));
-                y += image.Height * scale + Gap;
+                if (page.Pictures.Images.TryGetValue(block.Address!, out var image))
+                {
+                    var scale = Math.Min(1f, width / image.Width);
+                    _lines.Add(new Line("", 0, 0, new Rect(0, y, image.Width * scale, image.Height * scale), 0, FontStyle.Normal, block.Address, image));
+                    y += image.Height * scale + Gap;
+                }
+
+                _nextBlock++;
                 continue;
             }
 
             var size = (block.Kind == BlockKind.Heading ? 22 : 16) * zoom;
             var style = block.Kind == BlockKind.Heading ? FontStyle.Bold : FontStyle.Normal;
-            foreach (var text in Wrap(canvas, block.Text, size, style, width))
+            if (_nextChar < block.Text.Length)
             {
-                var measured = canvas.MeasureText(text, size, style);
-                _lines.Add(new Line(text, new Rect(0, y, measured.X, measured.Y), size, style, block.Kind == BlockKind.Link ? block.Address : null, null));
+                var (end, measured, next) = LineBreaker.Next(canvas, block.Text, _nextChar, size, style, width);
+                var bounds = new Rect(0, y, measured.X, measured.Y);
+                _lines.Add(new Line(block.Text, _nextChar, end - _nextChar, bounds, size, style, block.Kind == BlockKind.Link ? block.Address : null, null));
                 y += measured.Y * 1.25f;
+                _nextChar = next;
+                if (_nextChar < block.Text.Length) continue;
             }
 
             y += Gap;
+            (_nextBlock, _nextChar) = (_nextBlock + 1, 0);
         }
 
         _contentHeight = y;
     }
 
-    /// <summary>Breaks at spaces, and inside a word (as Chinese and Japanese text needs) when one word is too wide.</summary>
-    private static List<string> Wrap(ICanvas canvas, string text, float size, FontStyle style, float width)
+    /// <summary>
+    /// A line of text, or a picture. A line keeps its place in its block's text and makes its own text only when
+    /// first drawn, so that a long page laid out holds little more than its text.
+    /// </summary>
+    internal sealed class Line(string source, int start, int length, Rect bounds, float size, FontStyle style, string? address, CanvasImage? image)
     {
-        var lines = new List<string>();
-        var line = "";
-        foreach (var word in text.Split(' '))
-        {
-            var candidate = line.Length == 0 ? word : line + " " + word;
-            if (canvas.MeasureText(candidate, size, style).X <= width)
-            {
-                line = candidate;
-                continue;
-            }
+        private string? _text;
 
-            if (line.Length > 0) lines.Add(line);
-            line = "";
-            foreach (var c in word)
-            {
-                if (line.Length > 0 && canvas.MeasureText(line + c, size, style).X > width)
-                {
-                    lines.Add(line);
-                    line = "";
-                }
+        public string Text => _text ??= start == 0 && length == source.Length ? source : source.Substring(start, length);
 
-                line += c;
-            }
-        }
+        /// <summary>Relative to the top left of the page's content, before scrolling.</summary>
+        public Rect Bounds { get; } = bounds;
 
-        if (line.Length > 0) lines.Add(line);
-        return lines;
+        public float Size { get; } = size;
+
+        public FontStyle Style { get; } = style;
+
+        public string? Address { get; } = address;
+
+        public CanvasImage? Image { get; } = image;
     }
-
-    /// <param name="Bounds">Relative to the top left of the page's content, before scrolling.</param>
-    internal sealed record Line(string Text, Rect Bounds, float Size, FontStyle Style, string? Address, CanvasImage? Image);
 }
