@@ -42,7 +42,7 @@ public static partial class Utility
             reporting = true;
             try
             {
-                lock (AppendLock) folder.TryWrite("log file", () => folder.Append(file, Utf8.GetBytes(entry)));
+                lock (AppendLock) folder.TryWrite("log file", () => folder.Append(file, Utf8.GetBytes(entry)), e => "LogFile Exception: " + condition + ", " + e.Message);
             }
             finally
             {

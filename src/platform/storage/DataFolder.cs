@@ -90,8 +90,9 @@ public sealed partial class DataFolder
     /// <summary>
     /// Runs a write that is not the launch's own (an event log, a crash report, the preferences): when the device
     /// refuses it, that is one error line for each kind in the process, not one for each attempt, and nothing raises.
+    /// <paramref name="failure"/>, when given, words the start of that line from the device's refusal.
     /// </summary>
-    public bool TryWrite(string kind, Action write)
+    public bool TryWrite(string kind, Action write, Func<Exception, string>? failure = null)
     {
         try
         {
@@ -102,7 +103,7 @@ public sealed partial class DataFolder
         {
             bool first;
             lock (_failedKinds) first = _failedKinds.Add(kind);
-            if (first) EngineLog.Error($"The data folder {Root} does not take the {kind}: {e.Message} Later failures of the {kind} are not logged.");
+            if (first) EngineLog.Error($"{failure?.Invoke(e) ?? $"The data folder {Root} does not take the {kind}: {e.Message}"} Later failures of the {kind} are not logged.");
             return false;
         }
     }
