@@ -49,7 +49,7 @@ public sealed partial class WebPageCostTests : IDisposable
         SetEnvironment("LP_NUM_THREADS", "0", 1);
         try
         {
-            return DesktopHost.Open(new DesktopHostOptions { Hidden = true });
+            return TestWindow.Open(new DesktopHostOptions { Hidden = true });
         }
         finally
         {
