@@ -109,12 +109,15 @@ public sealed class HostileWebPageTests(EngineFixture engine) : IDisposable
         // The busy page's ten loops would hold the view for 20 s; the next page waits only for its own script process to start.
         Assert.True(watch.Elapsed < TimeSpan.FromSeconds(3), $"the next page waited {watch.Elapsed.TotalSeconds:0.0} s");
 
+        // The busy page's own process, told from those that views of other tests start meanwhile by being new.
+        var before = ScriptProcessIds();
         view.LoadUrl(_server.Url + "/busy.html");
         var running = Stopwatch.StartNew();
-        engine.TickUntil(() => running.Elapsed > TimeSpan.FromSeconds(1));
+        engine.TickUntil(() => running.Elapsed > TimeSpan.FromSeconds(1) && ScriptProcessIds().Except(before).Any());
+        var busy = ScriptProcessIds().Except(before).ToList();
         view.Dispose();
         var ending = Stopwatch.StartNew();
-        engine.TickUntil(() => ScriptProcesses() == others);
+        engine.TickUntil(() => !ScriptProcessIds().Overlaps(busy));
         Assert.True(ending.Elapsed < TimeSpan.FromSeconds(2), $"the busy page's script process ended after {ending.Elapsed.TotalSeconds:0.0} s");
     }
 
@@ -205,7 +208,9 @@ public sealed class HostileWebPageTests(EngineFixture engine) : IDisposable
     }
 
     /// <summary>The script processes that this test process has started and that still run.</summary>
-    private static int ScriptProcesses() => Directory.EnumerateDirectories("/proc").Count(folder =>
+    private static int ScriptProcesses() => ScriptProcessIds().Count;
+
+    private static HashSet<int> ScriptProcessIds() => [.. Directory.EnumerateDirectories("/proc").Where(folder =>
     {
         try
         {
@@ -218,7 +223,7 @@ public sealed class HostileWebPageTests(EngineFixture engine) : IDisposable
         {
             return false;
         }
-    });
+    }).Select(static folder => int.Parse(Path.GetFileName(folder), System.Globalization.CultureInfo.InvariantCulture))];
 
     public void Dispose() => _server.Dispose();
 }
