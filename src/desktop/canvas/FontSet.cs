@@ -87,7 +87,11 @@ internal sealed class FontSet : IDisposable
     /// <summary>A typeface with the style asked for, and whether that style has to be synthesised.</summary>
     internal sealed class Face : IDisposable
     {
+        private const int BasicPlane = 0x10000;
+
         private readonly SKFont _probe;
+        private readonly ulong[] _asked = new ulong[BasicPlane / 64];
+        private readonly ulong[] _has = new ulong[BasicPlane / 64];
 
         private const float SlantForItalic = -0.2f;
 
@@ -110,7 +114,19 @@ internal sealed class FontSet : IDisposable
         public bool Embolden { get; }
         public float Slant { get; }
 
-        public bool Has(int codepoint) => _probe.ContainsGlyph(codepoint);
+        /// <summary>Whether the face draws the character; asked of every character measured, so the answers for the basic plane are kept.</summary>
+        public bool Has(int codepoint)
+        {
+            if ((uint)codepoint >= BasicPlane) return _probe.ContainsGlyph(codepoint);
+            var (word, bit) = (codepoint >> 6, 1UL << (codepoint & 63));
+            if ((_asked[word] & bit) == 0)
+            {
+                if (_probe.ContainsGlyph(codepoint)) _has[word] |= bit;
+                _asked[word] |= bit;
+            }
+
+            return (_has[word] & bit) != 0;
+        }
 
         private static string NameOf(SKTypeface typeface) =>
             typeface.FamilyName + (typeface.FontWeight >= (int)SKFontStyleWeight.SemiBold ? " Bold" : "")

@@ -4,8 +4,8 @@ using Vazuve.Platform;
 namespace Vazuve.Testing;
 
 /// <summary>
-/// A canvas that keeps what was drawn on it. A character of text is half as wide as the text's size, and a
-/// line is <see cref="LineHeight"/> times its size tall. Views of what was drawn are copies, so a test may read
+/// A canvas that keeps what was drawn on it. A character of text is half as wide as the text's size, or as
+/// <see cref="CharacterWidth"/> says, and a line is <see cref="LineHeight"/> times its size tall. Views of what was drawn are copies, so a test may read
 /// them while another thread draws.
 /// </summary>
 public sealed class RecordingCanvas : ICanvas
@@ -27,6 +27,9 @@ public sealed class RecordingCanvas : ICanvas
     public int Height { get; set; } = 750;
 
     public float LineHeight { get; init; } = 1;
+
+    /// <summary>A character's width in parts of the text's size, for text of characters of different widths.</summary>
+    public Func<char, float>? CharacterWidth { get; init; }
 
     public List<Drawn> Calls
     {
@@ -58,7 +61,15 @@ public sealed class RecordingCanvas : ICanvas
     public void DrawText(string text, Vector2 position, float size, Color color, FontStyle style = FontStyle.Normal) =>
         Add(new("text", new Rect(position.X, position.Y, MeasureText(text, size).X, size), text, color, style));
 
-    public Vector2 MeasureText(string text, float size, FontStyle style = FontStyle.Normal) => new(text.Length * size * 0.5f, size * LineHeight);
+    public Vector2 MeasureText(string text, float size, FontStyle style = FontStyle.Normal) => new(MeasureWidth(text, size, style), size * LineHeight);
+
+    public float MeasureWidth(ReadOnlySpan<char> text, float size, FontStyle style = FontStyle.Normal)
+    {
+        if (CharacterWidth is null) return text.Length * size * 0.5f;
+        var width = 0f;
+        foreach (var c in text) width += CharacterWidth(c) * size;
+        return width;
+    }
 
     public void DrawImage(CanvasImage image, Rect destination, Color tint) => Add(new("image", destination, image.Name, tint));
 

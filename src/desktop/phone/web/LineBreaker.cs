@@ -18,12 +18,15 @@ internal static class LineBreaker
     {
         var remaining = text.Length - start;
         var rest = Math.Min(remaining, MaxLineLength);
-        var fitsWhole = canvas.MeasureWidth(text.AsSpan(start, rest), size, style) <= width;
+        var restWidth = canvas.MeasureWidth(text.AsSpan(start, rest), size, style);
+        var fitsWhole = restWidth <= width;
         if (fitsWhole && rest == remaining) return Line(canvas, text, start, text.Length, text.Length, size, style);
-        var fits = fitsWhole ? rest : MostThatFit(canvas, text, start, rest, size, style, width);
+        var fits = fitsWhole ? rest : MostThatFit(canvas, text, start, rest, size, style, width, (int)(rest * (width / restWidth)));
 
         // The character after the fitting part is one of the text's, so a space there ends the line's last word.
         var end = start + fits;
+        // Only a last character wider than the whole line ends the text here.
+        if (end == text.Length) return Line(canvas, text, start, end, end, size, style);
         var space = text.LastIndexOf(' ', end, fits + 1);
         if (space > start) return Line(canvas, text, start, space, space + 1, size, style);
         // A pair of surrogates stays whole: cut before it, or take it whole when it alone starts the line.
@@ -31,18 +34,55 @@ internal static class LineBreaker
         return Line(canvas, text, start, end, end, size, style);
     }
 
-    // The most characters that fit, in a few measurements however long the word; at least one.
-    private static int MostThatFit(ICanvas canvas, string text, int start, int rest, float size, FontStyle style, float width)
+    // The most characters that fit, at least one. The guess, in proportion to the part's width, is near it
+    // for text of like characters: it is bracketed in doubling steps and the bracket then halved, so a line
+    // costs a few measurements.
+    private static int MostThatFit(ICanvas canvas, string text, int start, int rest, float size, FontStyle style, float width, int guess)
     {
         int low = 1, high = rest - 1;
+        if (high < low) return 1;
+        var at = Math.Clamp(guess, low, high);
+        if (Fits(at))
+        {
+            low = at;
+            for (var step = 1; low < high; step *= 2)
+            {
+                var next = Math.Min(high, low + step);
+                if (!Fits(next))
+                {
+                    high = next - 1;
+                    break;
+                }
+
+                low = next;
+            }
+        }
+        else
+        {
+            high = at - 1;
+            for (var step = 1; low < high; step *= 2)
+            {
+                var next = Math.Max(low, high - step);
+                if (Fits(next))
+                {
+                    low = next;
+                    break;
+                }
+
+                high = next - 1;
+            }
+        }
+
         while (low < high)
         {
             var middle = (low + high + 1) / 2;
-            if (canvas.MeasureWidth(text.AsSpan(start, middle), size, style) <= width) low = middle;
+            if (Fits(middle)) low = middle;
             else high = middle - 1;
         }
 
         return low;
+
+        bool Fits(int count) => canvas.MeasureWidth(text.AsSpan(start, count), size, style) <= width;
     }
 
     private static (int, Vector2, int) Line(ICanvas canvas, string text, int start, int end, int next, float size, FontStyle style)

@@ -11,7 +11,7 @@ internal sealed class WebViewPanel(DesktopWebView view)
     private const float Gap = 8;
 
     // A long page is laid out over several frames, this long in each, so no frame waits for the whole page.
-    private static readonly TimeSpan LayoutBudget = TimeSpan.FromMilliseconds(4);
+    private static readonly TimeSpan LayoutBudget = TimeSpan.FromMilliseconds(2);
 
     private readonly List<Line> _lines = [];
     private LoadedPage? _laidOutPage;
