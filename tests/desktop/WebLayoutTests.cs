@@ -23,20 +23,31 @@ public sealed class WebLayoutTests
         {
             var text = string.Join(' ', words);
             var width = columns * Size / 2;
-            for (var start = 0; start < text.Length;)
+            // The text stands inside a longer one, as a block's text stands in its page's.
+            var source = "bb " + text + " cc";
+            var (first, last) = (3, 3 + text.Length);
+            for (var start = first; start < last;)
             {
-                var (end, size, next) = LineBreaker.Next(canvas, text, start, Size, FontStyle.Normal, width);
-                var line = text[start..end];
+                var (end, size, next) = LineBreaker.Next(canvas, source, start, last, Size, FontStyle.Normal, width);
+                var line = source[start..end];
+                Assert.True(end <= last, $"the line '{line}' runs past its text");
                 Assert.Equal(canvas.MeasureText(line, Size).X, size.X);
-                Assert.True(next == end || (text[end] == ' ' && next == end + 1), $"the line '{line}' is followed from {next}");
+                Assert.True(next == end || (source[end] == ' ' && next == end + 1), $"the line '{line}' is followed from {next}");
                 Assert.True(size.X <= width || line.Length == 1, $"'{line}' is wider than {width}");
                 // A line ends where the next word would not fit, or inside a word that alone is too wide.
-                var nextBreak = next < text.Length ? text.IndexOf(' ', next) is var space and >= 0 ? space : text.Length : -1;
-                if (nextBreak > 0 && next == end + 1) Assert.True(canvas.MeasureText(text[start..nextBreak], Size).X > width, $"'{line}' could hold the next word");
-                if (next == end && end < text.Length) Assert.True(canvas.MeasureText(text[start..(end + 1)], Size).X > width, $"'{line}' could hold one more character");
+                var nextBreak = next < last ? source.IndexOf(' ', next, last - next) is var space and >= 0 ? space : last : -1;
+                if (nextBreak > 0 && next == end + 1) Assert.True(canvas.MeasureText(source[start..nextBreak], Size).X > width, $"'{line}' could hold the next word");
+                if (next == end && end < last) Assert.True(canvas.MeasureText(source[start..(end + 1)], Size).X > width, $"'{line}' could hold one more character");
                 start = next;
             }
         });
+    }
+
+    [Fact]
+    public void Normalising_makes_each_run_of_white_space_one_space_and_trims_the_ends()
+    {
+        Gen.String[Gen.Char["ab \t\n\u00a0"], 0, 40].Sample(text =>
+            Assert.Equal(string.Join(' ', text.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries)), WebDocument.Normalise(text)));
     }
 
     [Fact]

@@ -13,24 +13,27 @@ internal static class LineBreaker
     // More characters than any line holds, so that a text of characters without width stays cheap to measure.
     private const int MaxLineLength = 512;
 
-    /// <summary>Where the line that starts at <paramref name="start"/> ends, its size, and where the next one starts.</summary>
-    public static (int End, Vector2 Size, int Next) Next(ICanvas canvas, string text, int start, float size, FontStyle style, float width)
+    /// <summary>
+    /// Where the line that starts at <paramref name="start"/> of the text that ends at <paramref name="last"/> ends,
+    /// its size, and where the next one starts.
+    /// </summary>
+    public static (int End, Vector2 Size, int Next) Next(ICanvas canvas, string text, int start, int last, float size, FontStyle style, float width)
     {
-        var remaining = text.Length - start;
+        var remaining = last - start;
         var rest = Math.Min(remaining, MaxLineLength);
         var restWidth = canvas.MeasureWidth(text.AsSpan(start, rest), size, style);
         var fitsWhole = restWidth <= width;
-        if (fitsWhole && rest == remaining) return Line(canvas, text, start, text.Length, text.Length, size, style);
+        if (fitsWhole && rest == remaining) return Line(canvas, text, start, last, last, size, style);
         var fits = fitsWhole ? rest : MostThatFit(canvas, text, start, rest, size, style, width, (int)(rest * (width / restWidth)));
 
         // The character after the fitting part is one of the text's, so a space there ends the line's last word.
         var end = start + fits;
         // Only a last character wider than the whole line ends the text here.
-        if (end == text.Length) return Line(canvas, text, start, end, end, size, style);
+        if (end == last) return Line(canvas, text, start, end, end, size, style);
         var space = text.LastIndexOf(' ', end, fits + 1);
         if (space > start) return Line(canvas, text, start, space, space + 1, size, style);
         // A pair of surrogates stays whole: cut before it, or take it whole when it alone starts the line.
-        if (char.IsHighSurrogate(text[end - 1]) && end < text.Length) end += fits > 1 ? -1 : 1;
+        if (char.IsHighSurrogate(text[end - 1]) && end < last) end += fits > 1 ? -1 : 1;
         return Line(canvas, text, start, end, end, size, style);
     }
 

@@ -11,8 +11,30 @@ internal enum BlockKind
     Image,
 }
 
-/// <summary>One piece of a page as the view shows it, top to bottom; <see cref="Address"/> is a link's target or an image's source.</summary>
-internal sealed record PageBlock(BlockKind Kind, string Text, string? Address = null);
+/// <summary>
+/// One piece of a page as the view shows it, top to bottom; <see cref="Address"/> is a link's target or an
+/// image's source. Its text is the stretch from <see cref="Start"/> to <see cref="End"/> of <see cref="Source"/>,
+/// so that the blocks of one long text hold it once, and reading a page leaves the collector little to move.
+/// </summary>
+internal sealed class PageBlock(BlockKind kind, string source, int start, int end, string? address = null)
+{
+    public PageBlock(BlockKind kind, string text, string? address = null)
+        : this(kind, text, 0, text.Length, address)
+    {
+    }
+
+    public BlockKind Kind { get; } = kind;
+
+    public string Source { get; } = source;
+
+    public int Start { get; } = start;
+
+    public int End { get; } = end;
+
+    public string? Address { get; } = address;
+
+    public string Text => Start == 0 && End == Source.Length ? Source : Source[Start..End];
+}
 
 /// <summary>
 /// A page read for showing: its title, its text, links and pictures in document order, and its scripts.
@@ -148,19 +170,55 @@ internal sealed class WebDocument
     // A long text, a link's as a paragraph's, is cut into blocks of a bounded length, at a space where it has one.
     private void Add(BlockKind kind, string text, string? address)
     {
-        // Cut by position, without copying the rest of a long text at each cut.
         var start = 0;
         while (text.Length - start > MaxBlockText)
         {
             var cut = text.LastIndexOf(' ', start + MaxBlockText, MaxBlockText + 1);
             if (cut <= start) cut = start + (char.IsHighSurrogate(text[start + MaxBlockText - 1]) ? MaxBlockText - 1 : MaxBlockText);
-            _blocks.Add(new PageBlock(kind, text[start..cut], address));
+            _blocks.Add(new PageBlock(kind, text, start, cut, address));
             start = cut;
             while (start < text.Length && text[start] == ' ') start++;
         }
 
-        if (start < text.Length) _blocks.Add(new PageBlock(kind, start == 0 ? text : text[start..], address));
+        if (start < text.Length) _blocks.Add(new PageBlock(kind, text, start, text.Length, address));
     }
 
-    private static string Normalise(string text) => string.Join(' ', text.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries));
+    /// <summary>
+    /// The text with each run of white space made one space and none at its ends, made in one pass and one
+    /// string: splitting it into words first would make a string of each word of a page of millions.
+    /// </summary>
+    internal static string Normalise(string text)
+    {
+        var (length, changed) = Normalise(text, []);
+        if (!changed) return text;
+        return string.Create(length, text, static (into, text) => Normalise(text, into));
+    }
+
+    // Writes the normalised text into a span long enough for it, or only measures it when the span is empty.
+    private static (int Length, bool Changed) Normalise(string text, Span<char> into)
+    {
+        var (length, changed, space) = (0, false, false);
+        foreach (var c in text)
+        {
+            if (char.IsWhiteSpace(c))
+            {
+                // A space between two words stays as it is; any other white space changes the text.
+                changed |= space || length == 0 || c != ' ';
+                space = true;
+                continue;
+            }
+
+            if (space && length > 0)
+            {
+                if (!into.IsEmpty) into[length] = ' ';
+                length++;
+            }
+
+            space = false;
+            if (!into.IsEmpty) into[length] = c;
+            length++;
+        }
+
+        return (length, changed || space);
+    }
 }

@@ -10,8 +10,10 @@ internal sealed class WebViewPanel(DesktopWebView view)
     private const float Padding = 12;
     private const float Gap = 8;
 
-    // A long page is laid out over several frames, this long in each, so no frame waits for the whole page.
+    // A long page is laid out over several frames, so no frame waits for the whole page: until the lines reach
+    // a view's height below what is shown, this long in each frame; past that, what a frame can spare.
     private static readonly TimeSpan LayoutBudget = TimeSpan.FromMilliseconds(2);
+    private static readonly TimeSpan AheadBudget = TimeSpan.FromMilliseconds(0.5);
 
     private readonly List<Line> _lines = [];
     private LoadedPage? _laidOutPage;
@@ -42,7 +44,7 @@ internal sealed class WebViewPanel(DesktopWebView view)
         var area = Area(canvas.Width, canvas.Height);
         if (area.Width < 2 * Padding || area.Height <= BarHeight) return;
         var content = new Rect(area.X, area.Y + BarHeight, area.Width, area.Height - BarHeight);
-        if (view.Page is { } page) Layout(canvas, page, content.Width - 2 * Padding);
+        if (view.Page is { } page) Layout(canvas, page, content.Width - 2 * Padding, _scroll + 2 * content.Height);
         HandleInput(input, canvas.Height, content);
         Draw(canvas, area, content);
     }
@@ -115,7 +117,8 @@ internal sealed class WebViewPanel(DesktopWebView view)
         return low;
     }
 
-    private void Layout(ICanvas canvas, LoadedPage page, float width)
+    /// <param name="shown">How far down the lines are wanted soon: below it, the layout takes only what a frame can spare.</param>
+    private void Layout(ICanvas canvas, LoadedPage page, float width, float shown)
     {
         if (!ReferenceEquals(page, _laidOutPage) || width != _laidOutWidth || view.TextZoom != _laidOutZoom)
         {
@@ -130,7 +133,7 @@ internal sealed class WebViewPanel(DesktopWebView view)
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         var blocks = page.Document.Blocks;
         // The time is checked after each line, so that no block, however long its text, holds a frame.
-        while (_nextBlock < blocks.Count && System.Diagnostics.Stopwatch.GetElapsedTime(started) < LayoutBudget)
+        while (_nextBlock < blocks.Count && System.Diagnostics.Stopwatch.GetElapsedTime(started) < (y < shown ? LayoutBudget : AheadBudget))
         {
             var block = blocks[_nextBlock];
             if (block.Kind == BlockKind.Image)
@@ -148,14 +151,15 @@ internal sealed class WebViewPanel(DesktopWebView view)
 
             var size = (block.Kind == BlockKind.Heading ? 22 : 16) * zoom;
             var style = block.Kind == BlockKind.Heading ? FontStyle.Bold : FontStyle.Normal;
-            if (_nextChar < block.Text.Length)
+            _nextChar = Math.Max(_nextChar, block.Start);
+            if (_nextChar < block.End)
             {
-                var (end, measured, next) = LineBreaker.Next(canvas, block.Text, _nextChar, size, style, width);
+                var (end, measured, next) = LineBreaker.Next(canvas, block.Source, _nextChar, block.End, size, style, width);
                 var bounds = new Rect(0, y, measured.X, measured.Y);
-                _lines.Add(new Line(block.Text, _nextChar, end - _nextChar, bounds, size, style, block.Kind == BlockKind.Link ? block.Address : null, null));
+                _lines.Add(new Line(block.Source, _nextChar, end - _nextChar, bounds, size, style, block.Kind == BlockKind.Link ? block.Address : null, null));
                 y += measured.Y * 1.25f;
                 _nextChar = next;
-                if (_nextChar < block.Text.Length) continue;
+                if (_nextChar < block.End) continue;
             }
 
             y += Gap;
