@@ -34,8 +34,12 @@ void main()
     vec2 previousUv = previous.xy / previous.w * 0.5 + 0.5;
     vec2 motion = (uv - previousUv) * _BlurStrength;
     vec4 original = texture(_MainTex, uv);
+    // A path shorter than half a texel each way meets only this pixel's own texel, whose average is the pixel
+    // itself: such a pixel (the far sky under a camera that slides) takes no more taps.
+    vec2 reach = abs(motion) * vec2(textureSize(_MainTex, 0));
+    int taps = reach.x < 0.5 && reach.y < 0.5 ? 1 : Taps;
     vec4 sum = original;
-    for (int i = 1; i < Taps; i++) sum += texture(_MainTex, uv - motion * (float(i) / float(Taps - 1)));
-    vec4 blurred = sum / float(Taps);
+    for (int i = 1; i < taps; i++) sum += texture(_MainTex, uv - motion * (float(i) / float(Taps - 1)));
+    vec4 blurred = sum / float(taps);
     vz_Target = vec4(original.rgb + (blurred.rgb - original.rgb) * _BlurWeight.rgb, original.a);
 }
