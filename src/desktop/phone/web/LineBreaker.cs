@@ -23,7 +23,7 @@ internal static class LineBreaker
         var rest = Math.Min(remaining, MaxLineLength);
         var restWidth = canvas.MeasureWidth(text.AsSpan(start, rest), size, style);
         var fitsWhole = restWidth <= width;
-        if (fitsWhole && rest == remaining) return Line(canvas, text, start, last, last, size, style);
+        if (fitsWhole && rest == remaining) return Line(canvas, text, start, last, last, size, style, restWidth);
         var fits = fitsWhole ? rest : MostThatFit(canvas, text, start, rest, size, style, width, (int)(rest * (width / restWidth)));
 
         // The character after the fitting part is one of the text's, so a space there ends the line's last word.
@@ -88,9 +88,10 @@ internal static class LineBreaker
         bool Fits(int count) => canvas.MeasureWidth(text.AsSpan(start, count), size, style) <= width;
     }
 
-    private static (int, Vector2, int) Line(ICanvas canvas, string text, int start, int end, int next, float size, FontStyle style)
+    /// <param name="measured">The line's width when it has been measured already.</param>
+    private static (int, Vector2, int) Line(ICanvas canvas, string text, int start, int end, int next, float size, FontStyle style, float? measured = null)
     {
         var height = canvas.MeasureText("", size, style).Y;
-        return (end, new Vector2(canvas.MeasureWidth(text.AsSpan(start, end - start), size, style), height), next);
+        return (end, new Vector2(measured ?? canvas.MeasureWidth(text.AsSpan(start, end - start), size, style), height), next);
     }
 }
